@@ -1,0 +1,91 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Curbside.Desktop.Cli;
+
+/// <summary>The <c>curbside</c> command line: play (the default), and the maintenance commands.
+/// Bad arguments get one line on stderr and exit code 2.</summary>
+public static class CommandLine
+{
+    public const int UsageError = 2;
+
+    static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for saves, settings and logs (default: the user's data folder)" };
+    static readonly Option<int?> Seed = new("--seed") { Description = "Seed for every random draw, to repeat a run" };
+    static readonly Option<int?> Frames = new("--frames") { Description = "Quit after N frames" };
+    static readonly Option<bool> Headless = new("--headless") { Description = "Run the frame loop without a window" };
+    static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to FILE" };
+    static readonly Option<string?> Size = new("--size") { Description = "Window size as WxH (default 540x960)" };
+    static readonly Option<int?> Level = new("--level") { Description = "Jump to level N (stores it, as the debug jump does)" };
+    static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the autopilot play" };
+    static readonly Option<bool> PlayableAd = new("--playable-ad") { Description = "Open the short demo level" };
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var root = new RootCommand("Curbside: hold to drive, release to brake, pick up and drop off passengers.");
+        foreach (var o in new Option[] { DataDir, Seed, Frames, Headless, Screenshot, Size, Level, Autoplay, PlayableAd })
+            root.Options.Add(o);
+        root.SetAction(parse => Play(parse, stdout, stderr));
+
+        var bench = new Command("bench", "Run a benchmark and print one JSON line");
+        var benchName = new Argument<string>("name") { Description = "Which benchmark: " + string.Join(", ", Benchmarks.Names) };
+        bench.Arguments.Add(benchName);
+        bench.Options.Add(Seed);
+        bench.SetAction(parse => Benchmarks.Run(parse.GetValue(benchName)!, parse.GetValue(Seed), stdout, stderr));
+        root.Subcommands.Add(bench);
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            stderr.WriteLine($"curbside: {parsed.Errors[0].Message} (see curbside --help)");
+            return UsageError;
+        }
+        return parsed.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
+    }
+
+    static int Play(ParseResult parse, TextWriter stdout, TextWriter stderr)
+    {
+        int width = 540, height = 960;
+        var size = parse.GetValue(Size);
+        if (size is not null && !TryParseSize(size, out width, out height))
+        {
+            stderr.WriteLine($"curbside: --size wants WxH with positive numbers, such as 540x960, not '{size}'");
+            return UsageError;
+        }
+        var frames = parse.GetValue(Frames);
+        if (frames is < 0)
+        {
+            stderr.WriteLine("curbside: --frames wants a number of frames of 0 or more");
+            return UsageError;
+        }
+        var level = parse.GetValue(Level);
+        if (level is < 1)
+        {
+            stderr.WriteLine("curbside: --level wants a level number of 1 or more");
+            return UsageError;
+        }
+        var options = new LaunchOptions
+        {
+            DataDir = parse.GetValue(DataDir),
+            Seed = parse.GetValue(Seed),
+            Frames = frames,
+            Headless = parse.GetValue(Headless),
+            Screenshot = parse.GetValue(Screenshot),
+            Width = width,
+            Height = height,
+            Level = level,
+            Autoplay = parse.GetValue(Autoplay),
+            PlayableAd = parse.GetValue(PlayableAd),
+        };
+        return GameLauncher.Launch(options, stdout, stderr);
+    }
+
+    internal static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+               && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Curbside.Desktop.Cli;
+
+/// <summary>What the command line asked for when the game itself is played.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public int? Frames { get; init; }
+    public bool Headless { get; init; }
+    public string? Screenshot { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public int? Level { get; init; }
+    public bool Autoplay { get; init; }
+    public bool PlayableAd { get; init; }
+}

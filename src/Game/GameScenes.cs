@@ -1,0 +1,22 @@
+using Curbside.Platform;
+
+namespace Curbside.Game;
+
+/// <summary>The game's two scenes: 0 holds the loader, 1 everything the player sees.</summary>
+public static class GameScenes
+{
+    public const int Loader = 0;
+    public const int Level = 1;
+
+    public static void Register(Engine engine)
+    {
+        engine.Scenes.Register(Loader, static e => new GameObject("Loader").AddComponent<SceneOneLoader>());
+        engine.Scenes.Register(Level, static _ => { });
+    }
+
+    /// <summary>Opens scene 1 as soon as the loader starts.</summary>
+    sealed class SceneOneLoader : Component
+    {
+        protected override void Start() => Engine.Scenes.LoadScene(Level);
+    }
+}

@@ -1,0 +1,89 @@
+namespace Curbside.Platform;
+
+/// <summary>Named delayed calls of components: they run on scaled time, keep running while their object is
+/// inactive, and end with their component.</summary>
+public sealed class DelayedCalls
+{
+    struct Call
+    {
+        public Component Owner;
+        public string Name;
+        public Action Action;
+        public float DueAt;
+        public float Repeat;
+        public bool Live;
+    }
+
+    readonly Engine engine;
+    readonly List<Call> calls = new();
+    int liveCount;
+
+    internal DelayedCalls(Engine engine) => this.engine = engine;
+
+    internal void Add(Component owner, string name, Action action, float delay, float repeat)
+    {
+        var call = new Call
+        {
+            Owner = owner, Name = name, Action = action, DueAt = engine.Time.Time + Math.Max(0f, delay),
+            Repeat = repeat, Live = true,
+        };
+        for (int i = 0; i < calls.Count; i++)
+        {
+            if (calls[i].Live) continue;
+            calls[i] = call;
+            liveCount++;
+            return;
+        }
+        calls.Add(call);
+        liveCount++;
+    }
+
+    internal void Cancel(Component owner, string? name)
+    {
+        if (liveCount == 0) return;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (c.Live && c.Owner == owner && (name is null || c.Name == name)) Kill(i);
+        }
+    }
+
+    internal bool IsPending(Component owner, string name)
+    {
+        for (int i = 0; i < calls.Count; i++)
+            if (calls[i].Live && calls[i].Owner == owner && calls[i].Name == name) return true;
+        return false;
+    }
+
+    void Kill(int i)
+    {
+        var c = calls[i];
+        c.Live = false;
+        c.Owner = null!;
+        c.Action = null!;
+        c.Name = null!;
+        calls[i] = c;
+        liveCount--;
+    }
+
+    internal void Run()
+    {
+        if (liveCount == 0) return;
+        float now = engine.Time.Time;
+        int count = calls.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = calls[i];
+            if (!c.Live || c.DueAt > now + 1e-6f) continue;
+            if (c.Owner.IsDestroyed) { Kill(i); continue; }
+            var action = c.Action;
+            if (c.Repeat > 0f)
+            {
+                c.DueAt += c.Repeat;
+                calls[i] = c;
+            }
+            else Kill(i);
+            action();
+        }
+    }
+}

@@ -1,0 +1,178 @@
+namespace Curbside.Platform;
+
+/// <summary>Everything one engine instance needs from its host.</summary>
+public sealed class EngineOptions
+{
+    public IClock? Clock { get; init; }
+    public IPreferenceStore? Preferences { get; init; }
+    public int? Seed { get; init; }
+    public Log? Log { get; init; }
+}
+
+/// <summary>One engine instance: objects, scenes, time, timed sequences, delayed calls, tweens, physics, random
+/// draws and the preference store. Creating an engine makes it current and clears every class-level
+/// <c>Instance</c> of the last one.</summary>
+public sealed class Engine : IDisposable
+{
+    static Engine? current;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        current = this;
+        Generation++;
+        Clock = options.Clock ?? new ManualClock();
+        Time = new GameTime(Clock);
+        Log = options.Log ?? new Log();
+        Preferences = options.Preferences ?? new MemoryPreferenceStore();
+        Random = new RandomSource(options.Seed ?? Environment.TickCount);
+        Objects = new ObjectRegistry(this);
+        Routines = new RoutineRunner(this);
+        DelayedCalls = new DelayedCalls(this);
+        Tweens = new TweenEngine(this);
+        Physics = new PhysicsWorld(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine has been created.");
+    public static bool HasCurrent => current is not null;
+
+    /// <summary>Counts engine instances; class-level slots written under an older generation read as empty.</summary>
+    public static int Generation { get; private set; }
+
+    public IClock Clock { get; }
+    public GameTime Time { get; }
+    public Log Log { get; }
+    public IPreferenceStore Preferences { get; }
+    public RandomSource Random { get; }
+    public ObjectRegistry Objects { get; }
+    public RoutineRunner Routines { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public TweenEngine Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>Set by a host that wants to stop after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame: Start calls that are due, fixed steps with physics, Update, timed sequences,
+    /// delayed calls, tweens, LateUpdate; then deferred destruction and a requested scene load.</summary>
+    public void Step()
+    {
+        Time.BeginFrame();
+        Objects.ApplyPending();
+
+        int maxSteps = (int)MathF.Ceiling(Time.MaximumDeltaTime / Time.FixedDeltaTime);
+        int steps = 0;
+        Time.InFixedStep = true;
+        while (Time.TakeFixedStep())
+        {
+            Objects.FixedUpdate();
+            Physics.Step(Time.FixedDeltaTime);
+            Routines.RunFixed();
+            if (++steps >= maxSteps)
+            {
+                Time.Accumulator = 0f; // drop what the cap could not simulate rather than spiral
+                break;
+            }
+        }
+        Time.InFixedStep = false;
+
+        Objects.Update();
+        Routines.RunFrame();
+        DelayedCalls.Run();
+        Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+        Objects.LateUpdate();
+    }
+
+    /// <summary>Finishes the frame after drawing: destruction, scene loads, the frame counter.</summary>
+    public void EndFrame()
+    {
+        Objects.ProcessDestroys();
+        Scenes.ApplyPendingLoad();
+        Time.EndFrame();
+        Preferences.Tick(Time.RealtimeSinceStartup);
+    }
+
+    /// <summary>One whole frame without drawing (headless hosts and tests).</summary>
+    public void Frame()
+    {
+        Step();
+        EndFrame();
+    }
+
+    /// <summary>Marks the root of <paramref name="obj"/> to survive scene loads.</summary>
+    public static void DontDestroyOnLoad(GameObject obj)
+    {
+        var root = obj.Transform;
+        while (root.Parent is not null) root = root.Parent;
+        MarkPersistent(root);
+    }
+
+    static void MarkPersistent(Transform t)
+    {
+        t.GameObject.Persistent = true;
+        for (int i = 0; i < t.ChildCount; i++) MarkPersistent(t.GetChild(i));
+    }
+
+    /// <summary>Builds a fresh copy of <paramref name="template"/> under <paramref name="parent"/> at a world pose.
+    /// Awake and OnEnable run once the whole copy exists.</summary>
+    public static GameObject Instantiate(Template template, Transform? parent, System.Numerics.Vector3 position,
+        System.Numerics.Quaternion rotation)
+    {
+        var engine = Current;
+        engine.Objects.BeginBuild();
+        try
+        {
+            var obj = template.Build();
+            if (parent is not null) obj.Transform.SetParent(parent, false);
+            obj.Transform.SetPositionAndRotation(position, rotation);
+            return obj;
+        }
+        finally
+        {
+            engine.Objects.EndBuild();
+        }
+    }
+
+    /// <summary>Builds a copy at the template's own local pose under <paramref name="parent"/>.</summary>
+    public static GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        var engine = Current;
+        engine.Objects.BeginBuild();
+        try
+        {
+            var obj = template.Build();
+            if (parent is not null) obj.Transform.SetParent(parent, false);
+            return obj;
+        }
+        finally
+        {
+            engine.Objects.EndBuild();
+        }
+    }
+
+    public static T Instantiate<T>(Template<T> template, Transform? parent = null) where T : Component =>
+        Instantiate((Template)template, parent).GetComponent<T>()!;
+
+    public static T Instantiate<T>(Template<T> template, Transform? parent, System.Numerics.Vector3 position,
+        System.Numerics.Quaternion rotation) where T : Component =>
+        Instantiate((Template)template, parent, position, rotation).GetComponent<T>()!;
+
+    /// <summary>Runs <paramref name="build"/> as one structural change: Awake and OnEnable of everything it makes
+    /// run after it returns.</summary>
+    public void Build(Action build)
+    {
+        Objects.BeginBuild();
+        try { build(); }
+        finally { Objects.EndBuild(); }
+    }
+
+    public void Dispose()
+    {
+        Preferences.Flush();
+        if (current == this) current = null;
+    }
+}
