@@ -32,6 +32,8 @@ public sealed class Engine : IDisposable
         Tweens = new TweenEngine(this);
         Physics = new PhysicsWorld(this);
         Scenes = new SceneManager(this);
+        Pointer = new PointerInput();
+        DebugDraw = new DebugDraw();
     }
 
     public static Engine Current => current ?? throw new InvalidOperationException("No engine has been created.");
@@ -51,6 +53,8 @@ public sealed class Engine : IDisposable
     public TweenEngine Tweens { get; }
     public PhysicsWorld Physics { get; }
     public SceneManager Scenes { get; }
+    public PointerInput Pointer { get; }
+    public DebugDraw DebugDraw { get; }
 
     /// <summary>Set by a host that wants to stop after the current frame.</summary>
     public bool QuitRequested { get; private set; }
