@@ -84,6 +84,27 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_sequence_inside_a_restarting_sequence_replays_from_its_start_each_loop()
+    {
+        using var host = TweenTestKit.NewHost();
+        Probe outer = new(), inner = new();
+        int innerDone = 0;
+        var nested = Tweens.Sequence().AppendInterval(0.25f).Append(inner.MoveX(1f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => innerDone++);
+        Tweens.Sequence().Append(outer.MoveX(1f, 0.25f).SetEase(Ease.Linear)).Append(nested).SetLoops(2);
+
+        host.Seconds(0.75f);
+        Assert.Equal(0.5f, inner.X, 4);
+        host.Seconds(0.5f); // 0.25 s into the second loop: everything back at its start
+        Assert.Equal((1f, 0f), (outer.X, inner.X));
+        Assert.Equal(1, innerDone);
+        host.Seconds(1f);
+        Assert.Equal((1f, 1f), (outer.X, inner.X));
+        Assert.Equal(2, innerDone);
+        Assert.Equal(0, host.Engine.Tweens.Count);
+    }
+
+    [Fact]
     public void Killing_a_sequence_by_id_or_by_a_target_it_moves_stops_its_tweens()
     {
         using var host = TweenTestKit.NewHost();
