@@ -4,9 +4,9 @@ using static Curbside.Platform.TweenNode;
 namespace Curbside.Platform;
 
 /// <summary>All tweens of one engine. Tweens and sequences live in pooled slots and are handed out as versioned
-/// handles, so a handle kept past its tween's end does nothing. New tweens wait in a pending list and join the
-/// running list at the start of the next update; ended ones leave it at the end of an update, so the update
-/// loop runs by index over a list that does not change under it and allocates nothing.</summary>
+/// handles, so a handle kept past its tween's end does nothing. New tweens wait in a pending list; at the start of
+/// each update ended tweens leave the running list and pending ones join it, so the update loop runs by index over
+/// a list that does not change under it and allocates nothing.</summary>
 public sealed class TweenEngine
 {
     // A timeline's position before its first step, so something placed at 0 is reached on that step.
@@ -121,7 +121,7 @@ public sealed class TweenEngine
     internal void Insert(TweenNode seq, int seqIndex, float at, Tween child)
     {
         at = CheckSeconds(at, nameof(at));
-        if (seq.Started) throw new InvalidOperationException("A sequence takes no new tweens once it has started.");
+        CheckOpen(seq);
         var c = child.Owner == this ? child.Node : null;
         if (c is null) return; // a stale or empty handle adds nothing
         if (c == seq) throw new InvalidOperationException("A sequence cannot contain itself.");
@@ -140,7 +140,7 @@ public sealed class TweenEngine
     {
         at = CheckSeconds(at, nameof(at));
         ArgumentNullException.ThrowIfNull(callback);
-        if (seq.Started) throw new InvalidOperationException("A sequence takes no new callbacks once it has started.");
+        CheckOpen(seq);
         int index = Allocate(NodeKind.Callback);
         var c = nodes[index];
         c.OnComplete = callback;
@@ -153,9 +153,16 @@ public sealed class TweenEngine
     internal static void AppendInterval(TweenNode seq, float seconds)
     {
         seconds = CheckSeconds(seconds, nameof(seconds));
-        if (seq.Started) throw new InvalidOperationException("A sequence cannot grow once it has started.");
+        CheckOpen(seq);
         seq.LastStart = seq.Duration;
         seq.Duration += seconds;
+    }
+
+    // A sequence's length is fixed once it runs, or once it sits on another timeline that measured it.
+    static void CheckOpen(TweenNode seq)
+    {
+        if (seq.Started) throw new InvalidOperationException("A sequence cannot grow once it has started.");
+        if (seq.Parent >= 0) throw new InvalidOperationException("Fill a sequence before adding it to another one.");
     }
 
     // Children stay ordered by start time (ties in the order added), so a forward pass meets them in time order.
@@ -317,6 +324,8 @@ public sealed class TweenEngine
     /// the time scale.</summary>
     internal void Update(float scaledDelta, float unscaledDelta)
     {
+        // The one point where the running list changes: ended tweens leave it, last frame's new ones join it.
+        Sweep(running, null);
         Sweep(pending, running);
         int count = running.Count;
         for (int i = 0; i < count; i++)
@@ -331,7 +340,6 @@ public sealed class TweenEngine
             n.Elapsed += n.IgnoreTimeScale ? unscaledDelta : scaledDelta;
             Advance(n);
         }
-        Sweep(running, null);
     }
 
     /// <summary>Keeps live top-level entries of <paramref name="list"/> (moving them to <paramref name="into"/>

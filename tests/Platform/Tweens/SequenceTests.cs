@@ -137,6 +137,9 @@ public class SequenceTests
         var seq = Tweens.Sequence().Append(tween);
         Assert.Throws<InvalidOperationException>(() => Tweens.Sequence().Append(tween));
         Assert.Throws<InvalidOperationException>(() => seq.Append(seq));
+        var nested = Tweens.Sequence();
+        Tweens.Sequence().Append(nested);
+        Assert.Throws<InvalidOperationException>(() => nested.AppendInterval(1f)); // its parent has measured it
         host.Step();
         Assert.Throws<InvalidOperationException>(() => seq.Append(probe.MoveX(2f, 1f)));
     }
