@@ -6,6 +6,9 @@ namespace Curbside.Platform;
 // Playback: the per-frame update, seeking tweens and sequences to a time, and reading and writing values.
 public sealed partial class TweenEngine
 {
+    // A timeline's position before its first step, so something placed at 0 is reached on that step.
+    const float BeforeStart = -1e-5f;
+
     // The frame ---------------------------------------------------------------------------------------------
 
     /// <summary>Advances every running tween by the frame time it runs on: scaled, or unscaled when it ignores

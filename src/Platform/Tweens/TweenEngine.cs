@@ -9,9 +9,6 @@ namespace Curbside.Platform;
 /// a list that does not change under it and allocates nothing.</summary>
 public sealed partial class TweenEngine
 {
-    // A timeline's position before its first step, so something placed at 0 is reached on that step.
-    const float BeforeStart = -1e-5f;
-
     readonly List<TweenNode> nodes = new();
     readonly Stack<int> free = new();
     readonly List<int> running = new();
