@@ -63,7 +63,7 @@ public sealed class ObjectRegistry
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.IsDestroyed || !c.Enabled) continue;
+            if (c.IsDestroyed) continue; // a disabled component still wakes; it is enabled when switched on
             // During a build the object may be one made earlier: queue it so EndBuild wakes it with the rest.
             if (buildDepth > 0) awakeQueue.Add(c);
             else Wake(c);

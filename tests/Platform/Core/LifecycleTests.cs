@@ -73,6 +73,22 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void ADisabledComponentWakesWithItsObjectButIsEnabledOnlyWhenSwitchedOn()
+    {
+        using var host = new HeadlessHost(frameTime: 0.001f);
+        var obj = new GameObject("o");
+        obj.SetActive(false);
+        var c = obj.AddComponent(new Probe(calls, "o") { Enabled = false });
+        obj.SetActive(true);
+        host.Run(2);
+        Assert.Equal(new[] { "o.Awake" }, calls);
+
+        c.Enabled = true;
+        host.Step();
+        Assert.Equal(new[] { "o.Awake", "o.OnEnable", "o.Start", "o.Update", "o.LateUpdate" }, calls);
+    }
+
+    [Fact]
     public void AnObjectActivatedWhileATemplateIsBuiltWakesWithIt()
     {
         using var host = new HeadlessHost();
