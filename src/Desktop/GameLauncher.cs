@@ -19,6 +19,7 @@ public static class GameLauncher
         if (session is null) return 1;
         using var host = new HeadlessHost(preferences: session.Preferences, seed: options.Seed, log: session.Log);
         session.Log.Info($"seed {host.Engine.Random.Seed}");
+        session.QuitOnInterrupt(host.Engine);
         GameScenes.Register(host.Engine);
         host.Engine.Scenes.LoadSceneNow(GameScenes.Loader);
         int frames = host.Run(options.Frames ?? int.MaxValue);

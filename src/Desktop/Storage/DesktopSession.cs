@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Curbside.Desktop.Cli;
 using Curbside.Platform;
 
@@ -12,6 +13,7 @@ public sealed class DesktopSession : IDisposable
     public const string PreviousLogFileName = "curbside.previous.log";
 
     readonly StreamWriter logWriter;
+    readonly List<PosixSignalRegistration> signals = new();
 
     DesktopSession(DesktopFolders folders, StreamWriter logWriter, Log log)
     {
@@ -63,8 +65,23 @@ public sealed class DesktopSession : IDisposable
         }
     }
 
+    /// <summary>Turns Ctrl+C and a termination request into a normal quit at the end of the frame, so the
+    /// progress of the last moments is saved like on any other exit.</summary>
+    public void QuitOnInterrupt(Engine engine)
+    {
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        {
+            signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                engine.Quit();
+            }));
+        }
+    }
+
     public void Dispose()
     {
+        foreach (var s in signals) s.Dispose();
         Preferences.Flush();
         logWriter.Dispose();
     }
