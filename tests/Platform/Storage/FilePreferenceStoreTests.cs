@@ -44,6 +44,18 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void TextThatIsNotValidUnicodeDoesNotStopASave()
+    {
+        var store = Open();
+        store.SetString("Broken\ud800", "half a pair \udc00");
+        store.SetInt("Cash", 8);
+        store.Flush(); // a lone surrogate is written as U+FFFD; the rest of the file is whole
+        var again = Open();
+        Assert.Equal(8, again.GetInt("Cash"));
+        Assert.Null(again.SetAsidePath);
+    }
+
+    [Fact]
     public void TypesAreKeptApartInTheFile()
     {
         var store = Open();
