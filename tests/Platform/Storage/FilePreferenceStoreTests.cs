@@ -118,6 +118,23 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(0, log.WarningCount);
     }
 
+    [Fact]
+    public void AWriteThatFailsLeavesThePreviousFileWhole()
+    {
+        var store = Open();
+        store.SetInt("Cash", 40);
+        store.Flush();
+        Directory.CreateDirectory(PrefsPath + ".tmp"); // the temporary file cannot be made
+        store.SetInt("Cash", 41);
+        store.Flush();
+
+        Assert.Equal(1, log.WarningCount);
+        Directory.Delete(PrefsPath + ".tmp");
+        Assert.Equal(40, Open().GetInt("Cash"));
+        store.Flush(); // still dirty: the next chance writes it
+        Assert.Equal(41, Open().GetInt("Cash"));
+    }
+
     [Theory]
     [InlineData("truncated")]
     [InlineData("edited")]
