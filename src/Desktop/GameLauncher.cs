@@ -1,4 +1,5 @@
 using Curbside.Desktop.Cli;
+using Curbside.Desktop.Storage;
 using Curbside.Game;
 using Curbside.Platform;
 
@@ -14,7 +15,11 @@ public static class GameLauncher
             stderr.WriteLine("curbside: the window is not available in this build yet; run with --headless");
             return 1;
         }
-        using var host = new HeadlessHost(seed: options.Seed);
+        using var session = DesktopSession.Open(options, stderr);
+        if (session is null) return 1;
+        using var host = new HeadlessHost(preferences: session.Preferences, seed: options.Seed, log: session.Log);
+        session.Log.Info($"seed {host.Engine.Random.Seed}");
+        session.QuitOnInterrupt(host.Engine);
         GameScenes.Register(host.Engine);
         host.Engine.Scenes.LoadSceneNow(GameScenes.Loader);
         int frames = host.Run(options.Frames ?? int.MaxValue);
