@@ -1,0 +1,16 @@
+namespace Curbside.Platform;
+
+/// <summary>An invisible raycast target, normally filling the screen at the back of the interface, that reports
+/// pointer down and up. Widgets drawn above it take the pointer first, so it hears only touches on empty space.</summary>
+public sealed class TapArea : Graphic, IPointerDownHandler, IPointerUpHandler
+{
+    public event Action? PointerDown;
+
+    /// <summary>The press that began here ended, wherever the pointer is now.</summary>
+    public event Action? PointerUp;
+
+    public void OnPointerDown(PointerEventData data) => PointerDown?.Invoke();
+    public void OnPointerUp(PointerEventData data) => PointerUp?.Invoke();
+
+    internal override void Emit(UiDrawList list) { }
+}
