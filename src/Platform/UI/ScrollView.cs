@@ -72,7 +72,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     {
         dragging = true;
         velocity = 0f;
-        pointerStart = data.Position;
+        pointerStart = data.PressPosition; // follow the finger from the press, not from where the drag was recognised
         contentStartX = Content?.AnchoredPosition.X ?? 0f;
         previousX = contentStartX;
         BeginDrag?.Invoke(data);
