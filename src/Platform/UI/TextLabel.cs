@@ -22,7 +22,7 @@ public sealed class TextLabel : Graphic
     bool parsed;
     bool laidOut;
     Vector2 laidOutSize;
-    int laidOutMeasurer = -1;
+    ITextMeasurer? laidOutMeasurer;
     HorizontalAlignment horizontal = HorizontalAlignment.Center;
     VerticalAlignment vertical = VerticalAlignment.Middle;
     bool wrap = true;
@@ -114,13 +114,12 @@ public sealed class TextLabel : Graphic
     void EnsureLayout(Vector2 size)
     {
         EnsureParsed();
-        var ui = UiSystem.Of(Engine);
-        if (laidOut && size == laidOutSize && laidOutMeasurer == ui.MeasurerVersion) return;
+        var measurer = UiText.Measurer;
+        if (laidOut && size == laidOutSize && laidOutMeasurer == measurer) return;
         laidOut = true;
         laidOutSize = size;
-        laidOutMeasurer = ui.MeasurerVersion;
+        laidOutMeasurer = measurer;
         placed.Clear();
-        var measurer = ui.TextMeasurer;
         float maxWidth = wrap ? size.X : float.MaxValue;
         float y = 0f, widest = 0f;
         int i = 0;
@@ -189,7 +188,7 @@ public sealed class TextLabel : Graphic
         if (color.A <= 0f || placed.Count == 0) return;
         var sheet = SpriteSheet ?? UiSystem.Of(Engine).DefaultSpriteSheet;
         float pixels = UiGeometry.VerticalScale(rect);
-        var measurer = UiSystem.Of(Engine).TextMeasurer;
+        var measurer = UiText.Measurer;
         for (int k = 0; k < placed.Count; k++)
         {
             var p = placed[k];

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Curbside.Platform;
 
 /// <summary>The interface of one engine: its canvases in draw order, the frame's draw list, hit-testing and the
-/// routing of pointer events. The host draws <see cref="BuildDrawList"/> after <see cref="Engine.Step"/>; pointer
-/// events are routed during Update by a driver object that the first canvas creates.</summary>
+/// routing of pointer events. The first canvas creates a lasting driver object that routes the pointer during
+/// Update and hands the window host the draw list as its one interface source. Labels measure text with
+/// <see cref="UiText.Measurer"/>.</summary>
 public sealed class UiSystem
 {
     static UiSystem? current;
@@ -14,7 +15,6 @@ public sealed class UiSystem
     readonly List<Graphic> targets = new();
     readonly PointerEventData eventData = new();
     readonly UiDrawList drawList = new();
-    ITextMeasurer measurer = new ApproximateTextMeasurer();
     bool orderDirty;
     int canvasCounter;
     int frame;
@@ -33,19 +33,6 @@ public sealed class UiSystem
         if (current is null || current.engine != engine) current = new UiSystem(engine);
         return current;
     }
-
-    /// <summary>Measures label text; the window host installs one that reads its font.</summary>
-    public ITextMeasurer TextMeasurer
-    {
-        get => measurer;
-        set
-        {
-            measurer = value;
-            MeasurerVersion++;
-        }
-    }
-
-    internal int MeasurerVersion { get; private set; }
 
     /// <summary>The sheet that labels' <c>&lt;sprite=N&gt;</c> tags read unless a label has its own.</summary>
     public SpriteSheet? DefaultSpriteSheet { get; set; }
@@ -85,7 +72,7 @@ public sealed class UiSystem
             driverMade = true;
             var obj = new GameObject("UiEvents");
             Engine.DontDestroyOnLoad(obj);
-            obj.AddComponent<UiEventDriver>();
+            obj.AddComponent<UiSystemDriver>();
         }
     }
 
@@ -288,8 +275,15 @@ public sealed class UiSystem
     }
 }
 
-/// <summary>Routes the pointer into the interface once per frame, before the components that follow it update.</summary>
-internal sealed class UiEventDriver : Component
+/// <summary>Routes the pointer into the interface once per frame (made with the first canvas, so it updates before the
+/// screens that read the result), and is the window host's source of interface draw commands. Canvas sort orders
+/// live inside the one list, so it reports order 0.</summary>
+internal sealed class UiSystemDriver : Component, IUiSource
 {
+    public int SortOrder => 0;
+
+    // Layout reads the window size the host fed to the pointer, the same size hit-testing uses.
+    public UiDrawList? BuildDrawList(int screenWidth, int screenHeight) => UiSystem.Of(Engine).BuildDrawList();
+
     protected override void Update() => UiSystem.Of(Engine).DispatchPointer();
 }
