@@ -5,7 +5,8 @@ namespace Curbside.Platform;
 /// <summary>The root of an interface tree, drawn over the 3D picture. Layout is in reference units of a
 /// 1080 × 1920 portrait screen scaled to the window by the smaller of the two ratios, so the whole reference
 /// area is always visible: a 540 × 960 window shows it at exactly half size, a taller window gets extra height
-/// and a wider one extra width. Canvases draw in <see cref="SortOrder"/> order, higher on top.</summary>
+/// and a wider one extra width. Canvases draw in <see cref="SortOrder"/> order, higher on top. A canvas inside another
+/// interface rect is only a grouping there and draws with its parent.</summary>
 public sealed class Canvas : Component
 {
     public const float ReferenceWidth = 1080f;
@@ -64,6 +65,12 @@ public sealed class Canvas : Component
         Transform.LocalScale = new Vector3(1f / UnitsPerWorldUnit);
     }
 
-    protected override void OnEnable() => UiSystem.Of(Engine).Add(this);
+    /// <summary>No interface rect above it: it draws as a screen of its own.</summary>
+    public bool IsRoot => Rect.ParentRect is null;
+
+    protected override void OnEnable()
+    {
+        if (IsRoot) UiSystem.Of(Engine).Add(this);
+    }
     protected override void OnDisable() => UiSystem.Of(Engine).Remove(this);
 }

@@ -70,9 +70,9 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var canvas = GetComponent<Canvas>();
-            if (canvas is not null) return canvas.Size; // a canvas rect is exactly the canvas
-            return (ParentRect?.Size ?? Vector2.Zero) * (anchorMax - anchorMin) + sizeDelta;
+            var parent = ParentRect;
+            if (parent is null && GetComponent<Canvas>() is { } canvas) return canvas.Size; // a root canvas is the screen
+            return (parent?.Size ?? Vector2.Zero) * (anchorMax - anchorMin) + sizeDelta;
         }
     }
 

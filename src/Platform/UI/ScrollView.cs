@@ -4,7 +4,8 @@ namespace Curbside.Platform;
 
 /// <summary>A strip of content that the pointer drags sideways inside a viewport. The viewport (this object's rect
 /// unless set) clips its content through a <see cref="RectMask"/>; <see cref="Content"/> must be its direct child.
-/// Drag events are raised for the screen that steers the strip.</summary>
+/// Drag events are raised for the screen that steers the strip. Drags start on raycast targets inside it, so give the
+/// viewport an image (it may be nearly transparent) to catch drags between the content's widgets.</summary>
 public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     RectTransform? viewport;

@@ -108,7 +108,7 @@ public sealed class UiSystem
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (!canvas.IsActiveAndEnabled) continue;
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot) continue; // reparented under another rect since it was enabled
             var root = canvas.Rect;
             var size = canvas.Size;
             root.Pivot = new Vector2(0.5f, 0.5f);
