@@ -31,7 +31,10 @@ public sealed class Canvas : Component
         }
     }
 
-    public RectTransform Rect { get; private set; } = null!;
+    RectTransform? rect;
+
+    /// <summary>The canvas's own rect, ready at once even while a scene or template is still being built.</summary>
+    public RectTransform Rect => rect ??= GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     /// <summary>Window pixels per reference unit.</summary>
     public float ScaleFactor => ScaleFor(Engine.Pointer.ScreenWidth, Engine.Pointer.ScreenHeight);
@@ -61,8 +64,7 @@ public sealed class Canvas : Component
 
     protected override void Awake()
     {
-        Rect = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
-        Transform.LocalScale = new Vector3(1f / UnitsPerWorldUnit);
+        if (IsRoot) Transform.LocalScale = new Vector3(1f / UnitsPerWorldUnit);
     }
 
     /// <summary>No interface rect above it: it draws as a screen of its own.</summary>
