@@ -4,7 +4,7 @@ namespace Curbside.Platform;
 public static class ScreenShape
 {
     /// <summary>Height ÷ width as real numbers is at least 1.8.</summary>
-    public static bool IsTall(int width, int height) => width > 0 && (float)height / width >= 1.8f;
+    public static bool IsTall(int width, int height) => width > 0 && 5L * height >= 9L * width; // exact: h / w ≥ 9 / 5
 
     /// <summary>The integer quotient of height by width (remainder dropped) is at least 2.</summary>
     public static bool IsTwoToOne(int width, int height) => width > 0 && height / width >= 2;

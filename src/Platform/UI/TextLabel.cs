@@ -27,6 +27,7 @@ public sealed class TextLabel : Graphic
     VerticalAlignment vertical = VerticalAlignment.Middle;
     bool wrap = true;
 
+    // Words lying over a button or the tap area should not take the touch from them.
     public TextLabel() => RaycastTarget = false;
 
     public string Text
