@@ -144,6 +144,7 @@ public sealed class UiSystem
         rect.ClipMax = clipMax;
         rect.LayoutFrame = frame;
         EmitGraphics(rect);
+        if (obj.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group) group.Arrange(rect, size);
 
         if (obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
         {
