@@ -68,6 +68,7 @@ public class TextLabelTests
         Assert.Equal(440f, list[0].Position.X, 2);
         Assert.Equal(810f, list[0].Position.Y, 2);
         Assert.Equal(810f + 48f, list[1].Position.Y, 2);
+        Assert.Equal(new Vector2(7 * 40f * 0.55f, 2 * 48f), label.PreferredSize); // "Driving" is the wider line
     }
 
     [Fact]
