@@ -57,9 +57,7 @@ public static class UiBench
     static void Build(Counts counts)
     {
         var canvas = Canvas.Create("Garage");
-        var tap = RectTransform.Create("Tap area", canvas.Rect);
-        tap.Stretch();
-        tap.GameObject.AddComponent<TapArea>().PointerDown += counts.Tap;
+        TapArea.Create("Tap area", canvas.Rect).PointerDown += counts.Tap;
 
         var panel = Curbside.Platform.Pictures.RoundedPanel(96, 96, 24f, Color.White, shadow: 8f);
         var strip = RectTransform.Create("Strip", canvas.Rect);

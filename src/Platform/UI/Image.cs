@@ -37,7 +37,7 @@ public sealed class Image : Graphic
         Vector2 min = rect.LayoutMin, max = rect.LayoutMax;
         Vector2 uvMin = Sprite?.UvMin ?? Vector2.Zero, uvMax = Sprite?.UvMax ?? Vector2.One;
 
-        if (PreserveAspect && Target is null && Sprite is { } s && s.PixelSize.X > 0f && s.PixelSize.Y > 0f)
+        if (PreserveAspect && Target is null && Sprite is { } s && s.PixelSize.X > 0f && s.PixelSize.Y > 0f && max.X > min.X && max.Y > min.Y)
         {
             var size = max - min;
             float aspect = s.PixelSize.X / s.PixelSize.Y;

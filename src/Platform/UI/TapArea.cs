@@ -9,6 +9,15 @@ public sealed class TapArea : Graphic, IPointerDownHandler, IPointerUpHandler
     /// <summary>The press that began here ended, wherever the pointer is now.</summary>
     public event Action? PointerUp;
 
+    /// <summary>Makes a tap area filling <paramref name="parent"/>, behind the widgets already there.</summary>
+    public static TapArea Create(string name, RectTransform parent)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.Stretch();
+        rect.Transform.SetAsFirstSibling();
+        return rect.GameObject.AddComponent<TapArea>();
+    }
+
     public void OnPointerDown(PointerEventData data) => PointerDown?.Invoke();
     public void OnPointerUp(PointerEventData data) => PointerUp?.Invoke();
 

@@ -9,14 +9,13 @@ public class PointerRoutingTests
     {
         public Scene(UiFixture ui)
         {
-            // Back to front: the full-screen tap area, then a lower button and an upper one overlapping its right half.
-            var area = RectTransform.Create("tap", ui.Canvas.Rect);
-            area.Stretch();
-            Tap = area.GameObject.AddComponent<TapArea>();
-            Tap.PointerDown += () => Log.Add("tap down");
-            Tap.PointerUp += () => Log.Add("tap up");
+            // Back to front: the full-screen tap area (made last, put first), a lower button and an upper one
+            // overlapping its right half.
             Lower = Make(ui, "lower", new Vector2(-100f, 0f));
             Upper = Make(ui, "upper", new Vector2(100f, 0f));
+            Tap = TapArea.Create("tap", ui.Canvas.Rect);
+            Tap.PointerDown += () => Log.Add("tap down");
+            Tap.PointerUp += () => Log.Add("tap up");
         }
 
         public readonly List<string> Log = new();
