@@ -8,6 +8,7 @@ namespace Curbside.Platform;
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     bool interactable = true;
+    bool groupInteractable = true;
     bool held;
 
     public event Action? Click;
@@ -37,6 +38,20 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public bool IsHeld => held;
 
+    /// <summary>Responds to the pointer: interactable itself and inside no group that switched that off.</summary>
+    public bool IsInteractable => interactable && groupInteractable;
+
+    internal bool GroupInteractable
+    {
+        set
+        {
+            if (groupInteractable == value) return;
+            groupInteractable = value;
+            if (!value) held = false;
+            Refresh();
+        }
+    }
+
     protected override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 
     protected override void OnEnable() => Refresh();
@@ -49,7 +64,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerDown(PointerEventData data)
     {
-        if (!interactable) return;
+        if (!IsInteractable) return;
         held = true;
         Refresh();
         PointerDown?.Invoke();
@@ -65,12 +80,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerClick(PointerEventData data)
     {
-        if (interactable) Click?.Invoke();
+        if (IsInteractable) Click?.Invoke();
     }
 
     void Refresh()
     {
-        var tint = !interactable ? DisabledColor : held ? PressedColor : NormalColor;
+        var tint = !IsInteractable ? DisabledColor : held ? PressedColor : NormalColor;
         if (TargetGraphic is { } g)
         {
             g.Tint = tint;

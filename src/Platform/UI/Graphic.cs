@@ -23,7 +23,17 @@ public abstract class Graphic : Component
 
     protected override void Awake() => _ = Rect;
 
-    internal Color DrawColor => Color * Tint;
+    /// <summary>The alpha of the panel groups above, as of the last layout pass.</summary>
+    internal float GroupAlpha = 1f;
+
+    internal Color DrawColor
+    {
+        get
+        {
+            var c = Color * Tint;
+            return c.WithAlpha(c.A * GroupAlpha);
+        }
+    }
 
     /// <summary>Adds this frame's draw commands; the rect's layout is current.</summary>
     internal abstract void Emit(UiDrawList list);

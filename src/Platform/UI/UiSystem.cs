@@ -117,13 +117,23 @@ public sealed class UiSystem
             root.LayoutMin = -size * 0.5f;
             root.LayoutMax = size * 0.5f;
             root.LayoutFrame = frame;
-            EmitGraphics(root);
+            var group = new GroupState(1f, true, true);
+            Apply(root, ref group);
+            EmitGraphics(root, group);
             var t = root.Transform;
-            for (int c = 0; c < t.ChildCount; c++) Visit(t.GetChild(c), root, size, screen, Vector2.Zero, Vector2.Zero);
+            for (int c = 0; c < t.ChildCount; c++) Visit(t.GetChild(c), root, size, screen, Vector2.Zero, Vector2.Zero, group);
         }
     }
 
-    void Visit(Transform t, RectTransform parent, Vector2 parentSize, Matrix3x2 parentMatrix, Vector2 clipMin, Vector2 clipMax)
+    readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksRaycasts);
+
+    static void Apply(RectTransform rect, ref GroupState group)
+    {
+        if (rect.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } g)
+            group = new GroupState(group.Alpha * g.Alpha, group.Interactable && g.Interactable, group.BlocksRaycasts && g.BlocksRaycasts);
+    }
+
+    void Visit(Transform t, RectTransform parent, Vector2 parentSize, Matrix3x2 parentMatrix, Vector2 clipMin, Vector2 clipMax, GroupState group)
     {
         var obj = t.GameObject;
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
@@ -143,8 +153,9 @@ public sealed class UiSystem
         rect.ClipMin = clipMin;
         rect.ClipMax = clipMax;
         rect.LayoutFrame = frame;
-        EmitGraphics(rect);
-        if (obj.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group) group.Arrange(rect, size);
+        Apply(rect, ref group);
+        EmitGraphics(rect, group);
+        if (obj.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } layout) layout.Arrange(rect, size);
 
         if (obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
         {
@@ -157,17 +168,19 @@ public sealed class UiSystem
             clipMin = min;
             clipMax = max.X > min.X ? max : min + new Vector2(1e-3f, 0f); // an empty mask still clips everything
         }
-        for (int c = 0; c < t.ChildCount; c++) Visit(t.GetChild(c), rect, size, matrix, clipMin, clipMax);
+        for (int c = 0; c < t.ChildCount; c++) Visit(t.GetChild(c), rect, size, matrix, clipMin, clipMax, group);
     }
 
-    void EmitGraphics(RectTransform rect)
+    void EmitGraphics(RectTransform rect, in GroupState group)
     {
         var list = rect.GameObject.Components;
         for (int i = 0; i < list.Count; i++)
         {
+            if (list[i] is Button button) button.GroupInteractable = group.Interactable;
             if (list[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
+            g.GroupAlpha = group.Alpha;
             g.Emit(drawList);
-            if (g.RaycastTarget) targets.Add(g);
+            if (g.RaycastTarget && group.BlocksRaycasts) targets.Add(g);
         }
     }
 

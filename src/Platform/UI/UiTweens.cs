@@ -27,6 +27,10 @@ public static class UiTweens
     public static Tween FadeTo(this Graphic g, float alpha, float duration) =>
         Tweens.To(g, static o => ((Graphic)o).Alpha, static (o, v) => ((Graphic)o).Alpha = v, alpha, duration);
 
+    /// <summary>Fades a whole panel.</summary>
+    public static Tween FadeTo(this CanvasGroup g, float alpha, float duration) =>
+        Tweens.To(g, static o => ((CanvasGroup)o).Alpha, static (o, v) => ((CanvasGroup)o).Alpha = v, alpha, duration);
+
     public static Tween FillTo(this Image image, float amount, float duration) =>
         Tweens.To(image, static o => ((Image)o).FillAmount, static (o, v) => ((Image)o).FillAmount = v, amount, duration);
 

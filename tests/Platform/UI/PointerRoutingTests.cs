@@ -125,4 +125,26 @@ public class PointerRoutingTests
         ui.Release(Overlap);
         Assert.Equal(300f, ui.Ui.BuildDrawList()[last].Size.X, 2);
     }
+
+    [Fact]
+    public void PanelGroupFadesSwitchesOffAndLetsThroughWhatIsBelowIt()
+    {
+        using var ui = new UiFixture();
+        var scene = new Scene(ui);
+        var group = scene.Upper.GameObject.AddComponent<CanvasGroup>();
+        var image = scene.Upper.GetComponent<Image>()!;
+
+        group.Alpha = 0.5f;
+        var list = ui.Ui.BuildDrawList();
+        Assert.Equal(0.5f, list[list.Count - 1].Color.A, 4);
+
+        group.Interactable = false;
+        ui.Tap(Overlap);
+        Assert.Empty(scene.Log);                       // still catches the touch, does nothing with it
+        Assert.Equal(image.Color * scene.Upper.DisabledColor with { A = 0.25f }, ui.Ui.BuildDrawList()[list.Count - 1].Color);
+
+        group.BlocksRaycasts = false;
+        ui.Tap(Overlap);
+        Assert.Equal(["lower down", "lower up", "lower click"], scene.Log);
+    }
 }
