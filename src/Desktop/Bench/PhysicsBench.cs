@@ -24,19 +24,20 @@ public static class PhysicsBench
         var bodies = new List<Rigidbody>();
         engine.Build(() => car = BuildScene(engine, bodies));
 
+        Knock(engine, bodies);
         host.Run(WarmUpSteps);
         // Let the collections reach their level-sized capacity before counting.
         GC.Collect();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         int gen0 = GC.CollectionCount(0);
-        var watch = Stopwatch.StartNew();
+        long started = Stopwatch.GetTimestamp();
         int measured = Steps - WarmUpSteps;
         for (int i = 0; i < measured; i++)
         {
             if (i % 150 == 0) Knock(engine, bodies);
             host.Step();
         }
-        watch.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(started);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         int collections = GC.CollectionCount(0) - gen0;
 
@@ -45,7 +46,7 @@ public static class PhysicsBench
             $"{{\"benchmark\":\"physics\",\"steps\":{Steps},\"warmUpSteps\":{WarmUpSteps},\"colliders\":{engine.Physics.ColliderCount}," +
             $"\"dynamicBodies\":{DynamicBodies},\"triggerEnters\":{car!.TriggerEnters},\"allocatedBytes\":{bytes}," +
             $"\"allocatedBytesPerStep\":{(double)bytes / measured:0.###},\"gen0Collections\":{collections}," +
-            $"\"msPerStep\":{watch.Elapsed.TotalMilliseconds / measured:0.####}}}"));
+            $"\"msPerStep\":{elapsed.TotalMilliseconds / measured:0.####}}}"));
         return bytes == 0 ? 0 : 1;
     }
 

@@ -28,10 +28,11 @@ public sealed class PhysicsWorld
     readonly List<Collider> colliders = new();
     readonly List<Collider> sorted = new();
     readonly List<Rigidbody> bodies = new();
-    readonly List<PendingEvent> events = new();
-    readonly List<SolverContact> contacts = new();
-    HashSet<long> touching = new();
-    HashSet<long> touchingNext = new();
+    // Sized for a level, so the first busy steps do not grow them.
+    readonly List<PendingEvent> events = new(64);
+    readonly List<SolverContact> contacts = new(256);
+    HashSet<long> touching = new(256);
+    HashSet<long> touchingNext = new(256);
     readonly Collision collisionA = new();
     readonly Collision collisionB = new();
     long nextId;
