@@ -162,6 +162,29 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>Measures a body's colliders now, for an impulse given before its first step.</summary>
+    internal void Measure(Rigidbody b)
+    {
+        b.ColliderCount = 0;
+        b.LocalMin = new Vector3(float.MaxValue);
+        b.LocalMax = new Vector3(float.MinValue);
+        MeasureTree(b, b.Transform, Quaternion.Inverse(b.Transform.Rotation));
+    }
+
+    static void MeasureTree(Rigidbody b, Transform t, Quaternion inv)
+    {
+        var list = t.GameObject.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Collider { Registered: true } c) continue;
+            if (c.GetComponentInParent<Rigidbody>() != b) continue;
+            c.BuildShape(t.Position, t.Rotation, t.LossyScale, out var shape);
+            b.Position = b.Transform.Position;
+            AddToBodyBox(b, shape, inv);
+        }
+        for (int i = 0; i < t.ChildCount; i++) MeasureTree(b, t.GetChild(i), inv);
+    }
+
     static void AddToBodyBox(Rigidbody b, in WorldShape s, Quaternion inv)
     {
         b.ColliderCount++;
@@ -306,7 +329,15 @@ public sealed class PhysicsWorld
         else shape = c.Shape;
     }
 
-    static bool IsMoving(Rigidbody? b) => b is not null && (b.HasSweep || (b.IsDynamic && !b.IsSleeping));
+    /// <summary>Whether a body should wake a sleeping one it touches: a kinematic body being moved, or a dynamic body
+    /// moving faster than a resting one jitters (so two resting neighbours do not keep each other awake).</summary>
+    static bool IsMoving(Rigidbody? b)
+    {
+        if (b is null) return false;
+        if (!b.IsDynamic) return b.HasSweep;
+        return !b.IsSleeping && (b.Velocity.LengthSquared() > SleepSpeed * SleepSpeed ||
+                                 b.AngularVelocity.LengthSquared() > SleepSpeed * SleepSpeed);
+    }
 
     Vector3 VelocityOf(Rigidbody? b)
     {
@@ -372,15 +403,23 @@ public sealed class PhysicsWorld
                 var rot = Quaternion.Normalize(new Quaternion(b.Rotation.X + spin.X, b.Rotation.Y + spin.Y,
                     b.Rotation.Z + spin.Z, b.Rotation.W + spin.W));
                 b.Transform.SetPositionAndRotation(pos, rot);
+                // The next step sweeps this move, so a falling or thrown body still meets thin triggers.
+                b.HasSweep = true;
+                b.SweepFromPosition = b.Position;
+                b.SweepFromRotation = b.Rotation;
 
                 if (v.LengthSquared() < SleepSpeed * SleepSpeed && w.LengthSquared() < SleepSpeed * SleepSpeed)
                 {
                     b.SleepTimer += dt;
-                    if (b.SleepTimer >= SleepDelay) b.Sleep();
+                    if (b.SleepTimer >= SleepDelay)
+                    {
+                        b.Sleep();
+                        b.HasSweep = false;
+                    }
                 }
                 else b.SleepTimer = 0f;
             }
-            b.HasSweep = false;
+            else b.HasSweep = false;
         }
     }
 

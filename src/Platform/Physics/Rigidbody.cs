@@ -52,6 +52,7 @@ public sealed class Rigidbody : Component
     public void AddAngularImpulse(Vector3 impulse)
     {
         if (isKinematic || Mass <= 0f) return;
+        if (Registered) Engine.Physics.Measure(this);
         RefreshInertia();
         AngularVelocity = ClampSpin(angularVelocity + Vector3.Transform(impulse, InverseInertiaWorld));
     }
