@@ -40,11 +40,8 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(Engine engine) => this.engine = engine;
 
+    /// <summary>Colliders in the world now (switched on, on active objects).</summary>
     public int ColliderCount => colliders.Count;
-    public int BodyCount => bodies.Count;
-
-    /// <summary>Pairs that touched in the last step.</summary>
-    public int TouchingPairCount => touching.Count;
 
     // Membership --------------------------------------------------------------------------------------------
 
@@ -119,6 +116,8 @@ public sealed class PhysicsWorld
             b.LocalMax = new Vector3(float.MinValue);
             b.Position = b.Transform.Position;
             b.Rotation = b.Transform.Rotation;
+            if (b.HasSweep && b.SweepByIntegration && (b.Position != b.IntegratedPosition || b.Rotation != b.IntegratedRotation))
+                b.HasSweep = false;
         }
     }
 
@@ -405,8 +404,11 @@ public sealed class PhysicsWorld
                 b.Transform.SetPositionAndRotation(pos, rot);
                 // The next step sweeps this move, so a falling or thrown body still meets thin triggers.
                 b.HasSweep = true;
+                b.SweepByIntegration = true;
                 b.SweepFromPosition = b.Position;
                 b.SweepFromRotation = b.Rotation;
+                b.IntegratedPosition = b.Transform.Position;
+                b.IntegratedRotation = b.Transform.Rotation;
 
                 if (v.LengthSquared() < SleepSpeed * SleepSpeed && w.LengthSquared() < SleepSpeed * SleepSpeed)
                 {

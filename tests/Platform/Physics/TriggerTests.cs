@@ -125,6 +125,23 @@ public sealed class TriggerTests : PhysicsFixture
     }
 
     [Fact]
+    public void Putting_a_body_somewhere_directly_is_a_jump_that_touches_nothing_on_the_way()
+    {
+        var wall = ThinTrigger("Wall", 5f);
+        var wallLog = wall.GameObject.AddComponent<TouchRecorder>();
+        var ball = Add<SphereCollider>("Ball", "Ball", new Vector3(0, 0.5f, 0), c => c.Radius = 0.2f);
+        var body = Body(ball, kinematic: false, gravity: false);
+        body.Velocity = new Vector3(0, 0, 0.5f); // a dynamic body, so its own moves are swept
+        var car = MakeCar(speed: 0f, startZ: -3f);
+        car.Driver.Enabled = false;
+        Steps(2);
+        ball.Transform.Position = new Vector3(0, 0.5f, 10f);
+        car.Car.Transform.Position = new Vector3(0, 0.5f, 10f);
+        Steps(2);
+        Assert.Empty(wallLog.Triggers);
+    }
+
+    [Fact]
     public void Pairs_without_a_body_never_report()
     {
         var a = Add<BoxCollider>("A", "A", Vector3.Zero, c => c.IsTrigger = true);
