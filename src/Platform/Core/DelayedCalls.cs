@@ -11,12 +11,14 @@ public sealed class DelayedCalls
         public Action Action;
         public float DueAt;
         public float Repeat;
+        public int AddedInPass;
         public bool Live;
     }
 
     readonly Engine engine;
     readonly List<Call> calls = new();
     int liveCount;
+    int pass;
 
     internal DelayedCalls(Engine engine) => this.engine = engine;
 
@@ -25,7 +27,7 @@ public sealed class DelayedCalls
         var call = new Call
         {
             Owner = owner, Name = name, Action = action, DueAt = engine.Time.Time + Math.Max(0f, delay),
-            Repeat = repeat, Live = true,
+            Repeat = repeat, AddedInPass = pass, Live = true,
         };
         for (int i = 0; i < calls.Count; i++)
         {
@@ -66,15 +68,18 @@ public sealed class DelayedCalls
         liveCount--;
     }
 
+    /// <summary>Calls what is due. A call added by another call's action waits for the next frame, whether it
+    /// took a freed slot ahead of the loop or behind it.</summary>
     internal void Run()
     {
+        pass++;
         if (liveCount == 0) return;
         float now = engine.Time.Time;
         int count = calls.Count;
         for (int i = 0; i < count; i++)
         {
             var c = calls[i];
-            if (!c.Live || c.DueAt > now + 1e-6f) continue;
+            if (!c.Live || c.AddedInPass == pass || c.DueAt > now + 1e-6f) continue;
             if (c.Owner.IsDestroyed) { Kill(i); continue; }
             var action = c.Action;
             if (c.Repeat > 0f)

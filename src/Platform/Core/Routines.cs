@@ -23,6 +23,7 @@ public sealed class RoutineRunner
         public WaitKind Kind;
         public double ResumeAt;
         public int YieldFrame;
+        public int YieldFixedPass;
         public Func<bool>? Until;
     }
 
@@ -30,6 +31,7 @@ public sealed class RoutineRunner
     readonly List<Slot> slots = new();
     readonly Stack<int> free = new();
     int liveCount;
+    int fixedPass;
 
     internal RoutineRunner(Engine engine) => this.engine = engine;
 
@@ -95,6 +97,7 @@ public sealed class RoutineRunner
         }
         var time = engine.Time;
         s.YieldFrame = time.FrameCount;
+        s.YieldFixedPass = fixedPass;
         switch (s.Body.Current)
         {
             case null:
@@ -121,14 +124,16 @@ public sealed class RoutineRunner
         }
     }
 
-    /// <summary>After each fixed step: resume sequences waiting for it.</summary>
+    /// <summary>After each fixed step: resume sequences waiting for it. One that yielded during this pass (started
+    /// by another's body into a freed slot) waits for the next step, wherever its slot lies.</summary>
     internal void RunFixed()
     {
+        fixedPass++;
         int count = slots.Count;
         for (int i = 0; i < count; i++)
         {
             var s = slots[i];
-            if (!s.Live || s.Kind != WaitKind.Fixed || !s.Owner!.IsActiveAndEnabled) continue;
+            if (!s.Live || s.Kind != WaitKind.Fixed || s.YieldFixedPass == fixedPass || !s.Owner!.IsActiveAndEnabled) continue;
             Advance(s, i);
         }
     }

@@ -150,6 +150,24 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void ADelayedCallMadeByAnotherWaitsForTheNextFrame()
+    {
+        using var host = new HeadlessHost(frameTime: 0.01f);
+        var c = Make("o").GetComponent<Probe>()!;
+        int repeatFrame = -1, madeFrame = -1;
+        c.InvokeRepeating("Often", () =>
+        {
+            if (repeatFrame >= 0) return;
+            repeatFrame = host.Engine.Time.FrameCount;
+            c.Invoke("Made", () => madeFrame = host.Engine.Time.FrameCount, 0f);
+        }, 0.1f, 1f);
+        c.Invoke("Early", () => { }, 0.05f); // its slot, after the repeating one, is free when "Made" is added
+        host.Run(20);
+        Assert.True(repeatFrame > 0);
+        Assert.Equal(repeatFrame + 1, madeFrame);
+    }
+
+    [Fact]
     public void DestroyWaitsForTheEndOfTheFrame()
     {
         using var host = new HeadlessHost();

@@ -60,6 +60,31 @@ public sealed class TimeTests
     }
 
     [Fact]
+    public void ASequenceStartedDuringTheFixedPassWaitsForTheNextStep()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var w = new GameObject("w").AddComponent<Waiter>();
+        var steps = new List<float>();
+        IEnumerator Inner()
+        {
+            steps.Add(w.Engine.Time.FixedTime);
+            yield return WaitForFixedUpdate.Instance;
+            steps.Add(w.Engine.Time.FixedTime);
+        }
+        IEnumerator Outer()
+        {
+            yield return WaitForFixedUpdate.Instance;
+            w.StartRoutine(Inner());
+        }
+        w.StartRoutine(Outer());
+        // A freed slot after the outer one: the inner sequence lands there, ahead of the loop.
+        w.StopRoutine(w.StartRoutine(w.WaitThen(new WaitForSeconds(10f))));
+        host.Run(4);
+        Assert.Equal(2, steps.Count);
+        Assert.Equal(0.02f, steps[1] - steps[0], 1e-5f);
+    }
+
+    [Fact]
     public void AStaleRoutineHandleStopsNothing()
     {
         using var host = new HeadlessHost();
