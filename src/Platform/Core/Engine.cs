@@ -58,6 +58,9 @@ public sealed class Engine : IDisposable
     public PointerInput Pointer { get; }
     public DebugDraw DebugDraw { get; }
 
+    /// <summary>Made by <see cref="UiSystem.Of"/> when something first uses the interface.</summary>
+    internal UiSystem? Interface { get; set; }
+
     /// <summary>Set by a host that wants to stop after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 

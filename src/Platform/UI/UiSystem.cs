@@ -8,8 +8,6 @@ namespace Curbside.Platform;
 /// <see cref="UiText.Measurer"/>.</summary>
 public sealed class UiSystem
 {
-    static UiSystem? current;
-
     readonly Engine engine;
     readonly List<Canvas> canvases = new();
     readonly List<Graphic> targets = new();
@@ -27,12 +25,9 @@ public sealed class UiSystem
 
     UiSystem(Engine engine) => this.engine = engine;
 
-    /// <summary>The interface of <paramref name="engine"/>, made on first use.</summary>
-    public static UiSystem Of(Engine engine)
-    {
-        if (current is null || current.engine != engine) current = new UiSystem(engine);
-        return current;
-    }
+    /// <summary>The interface of <paramref name="engine"/>, made on first use and kept by the engine, so two live
+    /// engines never trade each other's canvases.</summary>
+    public static UiSystem Of(Engine engine) => engine.Interface ??= new UiSystem(engine);
 
     /// <summary>The sheet that labels' <c>&lt;sprite=N&gt;</c> tags read unless a label has its own.</summary>
     public SpriteSheet? DefaultSpriteSheet { get; set; }

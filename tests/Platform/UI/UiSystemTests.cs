@@ -33,6 +33,19 @@ public class UiSystemTests
     }
 
     [Fact]
+    public void EachEngineKeepsItsOwnInterface()
+    {
+        using var first = new UiFixture();
+        var rect = first.Rect("Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f));
+        rect.GameObject.AddComponent<Image>();
+        Assert.Equal(1, first.Ui.BuildDrawList().Count);
+
+        using var second = new UiFixture(); // a second live engine with a canvas of its own
+        Assert.Equal(0, second.Ui.BuildDrawList().Count);
+        Assert.Equal(1, first.Ui.BuildDrawList().Count);
+    }
+
+    [Fact]
     public void CanvasInsideAnotherRectDrawsOnceWithItsParent()
     {
         using var ui = new UiFixture();
