@@ -13,74 +13,48 @@ namespace Curbside.Platform;
 /// A plain <c>static event Action X = delegate { };</c> would outlive the engine and keep old objects alive.</example>
 public sealed class EngineEvent
 {
-    Action? handlers;
-    int generation;
+    EngineHandlers<Action> handlers;
 
-    public void Add(Action? handler)
-    {
-        Refresh();
-        handlers += handler;
-    }
-
-    public void Remove(Action? handler)
-    {
-        Refresh();
-        handlers -= handler;
-    }
-
-    public bool HasSubscribers
-    {
-        get { Refresh(); return handlers is not null; }
-    }
+    public void Add(Action? handler) => handlers.Add(handler);
+    public void Remove(Action? handler) => handlers.Remove(handler);
+    public bool HasSubscribers => handlers.Current is not null;
 
     /// <summary>Calls every subscriber of the current engine; those added or removed meanwhile take effect next time.</summary>
-    public void Raise()
-    {
-        Refresh();
-        handlers?.Invoke();
-    }
-
-    void Refresh()
-    {
-        if (generation == Engine.Generation) return;
-        generation = Engine.Generation;
-        handlers = null;
-    }
+    public void Raise() => handlers.Current?.Invoke();
 }
 
 /// <summary><see cref="EngineEvent"/> with one argument, such as <c>OnGDPRVerified(bool)</c>.</summary>
 public sealed class EngineEvent<T>
 {
-    Action<T>? handlers;
+    EngineHandlers<Action<T>> handlers;
+
+    public void Add(Action<T>? handler) => handlers.Add(handler);
+    public void Remove(Action<T>? handler) => handlers.Remove(handler);
+    public bool HasSubscribers => handlers.Current is not null;
+
+    /// <summary>Calls every subscriber of the current engine; those added or removed meanwhile take effect next time.</summary>
+    public void Raise(T value) => handlers.Current?.Invoke(value);
+}
+
+/// <summary>A delegate list that reads as empty once a newer engine exists.</summary>
+struct EngineHandlers<TDelegate> where TDelegate : Delegate
+{
+    TDelegate? handlers;
     int generation;
 
-    public void Add(Action<T>? handler)
+    public TDelegate? Current
     {
-        Refresh();
-        handlers += handler;
+        get
+        {
+            if (generation != Engine.Generation)
+            {
+                generation = Engine.Generation;
+                handlers = null;
+            }
+            return handlers;
+        }
     }
 
-    public void Remove(Action<T>? handler)
-    {
-        Refresh();
-        handlers -= handler;
-    }
-
-    public bool HasSubscribers
-    {
-        get { Refresh(); return handlers is not null; }
-    }
-
-    public void Raise(T value)
-    {
-        Refresh();
-        handlers?.Invoke(value);
-    }
-
-    void Refresh()
-    {
-        if (generation == Engine.Generation) return;
-        generation = Engine.Generation;
-        handlers = null;
-    }
+    public void Add(TDelegate? handler) => handlers = (TDelegate?)Delegate.Combine(Current, handler);
+    public void Remove(TDelegate? handler) => handlers = (TDelegate?)Delegate.Remove(Current, handler);
 }

@@ -37,9 +37,9 @@ public readonly struct Paint
             case 1:
                 var axis = to - from;
                 float t = Vector2.Dot(p - from, axis) / MathF.Max(axis.LengthSquared(), 1e-6f);
-                return Color.Lerp(a, b, Math.Clamp(t, 0f, 1f));
+                return Color.Lerp(a, b, MathUtil.Clamp01(t));
             case 2:
-                return Color.Lerp(a, b, Math.Clamp(Vector2.Distance(p, from) / MathF.Max(radius, 1e-6f), 0f, 1f));
+                return Color.Lerp(a, b, MathUtil.Clamp01(Vector2.Distance(p, from) / MathF.Max(radius, 1e-6f)));
             default:
                 return a;
         }

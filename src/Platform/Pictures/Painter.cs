@@ -37,7 +37,7 @@ public sealed class Painter
         {
             var p = new Vector2(x + 0.5f, y + 0.5f);
             float d = shape.Distance(p - offset);
-            float coverage = blur > 0f ? SmoothCoverage(d, blur) : Math.Clamp(0.5f - d, 0f, 1f);
+            float coverage = blur > 0f ? SmoothCoverage(d, blur) : MathUtil.Clamp01(0.5f - d);
             if (coverage <= 0f) continue;
             var c = paint.At(p);
             float alpha = c.A * coverage;
@@ -54,7 +54,7 @@ public sealed class Painter
     // Full inside, fading to nothing over `blur` pixels either side of the edge.
     static float SmoothCoverage(float d, float blur)
     {
-        float t = Math.Clamp((blur - d) / (2f * blur), 0f, 1f);
+        float t = MathUtil.Clamp01((blur - d) / (2f * blur));
         return t * t * (3f - 2f * t);
     }
 

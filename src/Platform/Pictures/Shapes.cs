@@ -91,7 +91,7 @@ sealed class LineShape(Vector2 a, Vector2 b, float width) : Shape
     public override float Distance(Vector2 p)
     {
         var ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+        float t = MathUtil.Clamp01(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f));
         return Vector2.Distance(p, a + ab * t) - width * 0.5f;
     }
 
@@ -124,7 +124,7 @@ sealed class PolygonShape : Shape
         {
             Vector2 a = points[j], b = points[i];
             var ab = b - a;
-            float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-9f), 0f, 1f);
+            float t = MathUtil.Clamp01(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-9f));
             best = MathF.Min(best, Vector2.DistanceSquared(p, a + ab * t));
             if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (b.Y - a.Y) * ab.X) inside = !inside;
         }

@@ -9,7 +9,7 @@ public sealed class CanvasGroup : Component
     public float Alpha
     {
         get => alpha;
-        set => alpha = Math.Clamp(value, 0f, 1f);
+        set => alpha = MathUtil.Clamp01(value);
     }
 
     /// <summary>Off: buttons below behave as non-interactable (they still catch the pointer).</summary>

@@ -23,7 +23,7 @@ public sealed class Image : Graphic
     public float FillAmount
     {
         get => fillAmount;
-        set => fillAmount = Math.Clamp(value, 0f, 1f);
+        set => fillAmount = MathUtil.Clamp01(value);
     }
 
     /// <summary>Fits the sprite inside the rect at its own aspect, centred.</summary>

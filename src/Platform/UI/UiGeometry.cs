@@ -36,7 +36,7 @@ public static class UiGeometry
     /// first, then the boundary points in order; returns how many were written (at most 7; 0 for nothing).</summary>
     public static int RadialFillOutline(Vector2 min, Vector2 max, float amount, Span<Vector2> points)
     {
-        amount = Math.Clamp(amount, 0f, 1f);
+        amount = MathUtil.Clamp01(amount);
         if (amount <= 0f || points.Length < 7) return 0;
         var centre = (min + max) * 0.5f;
         int n = 0;
