@@ -22,6 +22,20 @@ public class TransformTweenTests
     }
 
     [Fact]
+    public void A_transform_is_tweened_by_its_own_engine_while_another_is_current()
+    {
+        using var host = TweenTestKit.NewHost();
+        var obj = new GameObject("Sign");
+        using var other = TweenTestKit.NewHost(); // now the current engine
+        obj.Transform.LocalMoveX(4f, 1f).SetEase(Ease.Linear);
+        Assert.Equal(0, other.Engine.Tweens.Count);
+        host.Seconds(1f);
+        Assert.Equal(4f, obj.Transform.LocalPosition.X, 4);
+        obj.Transform.LocalMoveY(1f, 1f);
+        Assert.Equal(1, obj.Transform.KillTweens());
+    }
+
+    [Fact]
     public void Fast_mode_turns_the_short_way()
     {
         using var host = TweenTestKit.NewHost();
