@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Curbside.Platform;
 
 /// <summary>The tweens of the current engine (<see cref="Platform.Engine.Current"/>), for code that has no engine
-/// at hand: thin extension methods of the interface and of transforms build on these.</summary>
+/// at hand. Tweens of a transform or a widget go through its own engine instead (<see cref="TransformTweens"/>,
+/// <see cref="UiTweens"/>).</summary>
 public static class Tweens
 {
     static TweenEngine Current => Engine.Current.Tweens;
