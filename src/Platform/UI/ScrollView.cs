@@ -109,6 +109,14 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         EndDrag?.Invoke(data);
     }
 
+    // A drag whose end it will never hear (it was switched off under the finger) is over; shown again, the strip
+    // springs back from where it was left instead of waiting for a release.
+    protected override void OnDisable()
+    {
+        dragging = false;
+        velocity = 0f;
+    }
+
     protected override void LateUpdate()
     {
         if (Content is null) return;

@@ -121,4 +121,20 @@ public class ScrollViewTests
         Assert.True(strip.Content.AnchoredPosition.X < released - 50f);
         Assert.InRange(strip.View.Velocity, speed * 0.2f, 0f); // slowed to the deceleration rate's share after a second
     }
+
+    [Fact]
+    public void AStripSwitchedOffMidDragLetsGoAndSpringsBackWhenShownAgain()
+    {
+        using var ui = new UiFixture();
+        var strip = new Strip(ui, elastic: true);
+        var press = new Vector2(540f, 960f);
+        ui.Press(press);
+        ui.MoveTo(press + new Vector2(300f, 0f)); // pulled past the first tab
+        strip.View.GameObject.SetActive(false); // the screen closes under the finger
+        ui.Release(press + new Vector2(300f, 0f));
+        strip.View.GameObject.SetActive(true);
+        Assert.False(strip.View.IsDragging);
+        ui.Host.Run(120);
+        Assert.Equal(0f, strip.Content.AnchoredPosition.X, 1);
+    }
 }
