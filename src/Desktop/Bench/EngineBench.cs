@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Curbside.Platform;
@@ -28,20 +27,13 @@ public static class EngineBench
         for (int i = 0; i < RoutineCount; i++)
             new GameObject("Ticker " + i.ToString(CultureInfo.InvariantCulture), holder.Transform).AddComponent<Ticker>();
 
-        host.Run(WarmUpFrames);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        long started = Stopwatch.GetTimestamp();
-        host.Run(frames);
-        var elapsed = Stopwatch.GetElapsedTime(started);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Action<int> frame = _ => host.Step();
+        BenchMeasure.WarmUp(WarmUpFrames, frame);
+        var m = BenchMeasure.Run(frames, frame);
 
         int tweens = engine.Tweens.Count;
         int routines = engine.Routines.LiveCount;
-        var inv = CultureInfo.InvariantCulture;
-        stdout.WriteLine(string.Create(inv,
-            $"{{\"name\":\"engine\",\"frames\":{frames},\"tweens\":{tweens},\"routines\":{routines}," +
-            $"\"ms_per_frame\":{elapsed.TotalMilliseconds / Math.Max(1, frames):0.0000}," +
-            $"\"allocated_bytes_per_frame\":{(double)allocated / Math.Max(1, frames):0.###}}}"));
+        BenchMeasure.Write(stdout, "engine", "frame", m, ("tweens", tweens), ("routines", routines));
         // The load must still be running at the end, or the figures measure an idle engine.
         return tweens == TweenCount && routines == RoutineCount ? 0 : 1;
     }

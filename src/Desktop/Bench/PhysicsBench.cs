@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Curbside.Platform;
 
@@ -24,30 +22,22 @@ public static class PhysicsBench
         var bodies = new List<Rigidbody>();
         engine.Build(() => car = BuildScene(engine, bodies));
 
-        Knock(engine, bodies);
-        host.Run(WarmUpSteps);
-        // Let the collections reach their level-sized capacity before counting.
-        GC.Collect();
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        int gen0 = GC.CollectionCount(0);
-        long started = Stopwatch.GetTimestamp();
-        int measured = Steps - WarmUpSteps;
-        for (int i = 0; i < measured; i++)
+        Action<int> step = i =>
         {
             if (i % 150 == 0) Knock(engine, bodies);
             host.Step();
-        }
-        var elapsed = Stopwatch.GetElapsedTime(started);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        };
+        BenchMeasure.WarmUp(WarmUpSteps, step);
+        // Let the collections reach their level-sized capacity before counting.
+        GC.Collect();
+        int gen0 = GC.CollectionCount(0);
+        var m = BenchMeasure.Run(Steps, step);
         int collections = GC.CollectionCount(0) - gen0;
 
-        var inv = CultureInfo.InvariantCulture;
-        stdout.WriteLine(string.Create(inv,
-            $"{{\"benchmark\":\"physics\",\"steps\":{Steps},\"warmUpSteps\":{WarmUpSteps},\"colliders\":{engine.Physics.ColliderCount}," +
-            $"\"dynamicBodies\":{DynamicBodies},\"triggerEnters\":{car!.TriggerEnters},\"allocatedBytes\":{bytes}," +
-            $"\"allocatedBytesPerStep\":{(double)bytes / measured:0.###},\"gen0Collections\":{collections}," +
-            $"\"msPerStep\":{elapsed.TotalMilliseconds / measured:0.####}}}"));
-        return bytes == 0 ? 0 : 1;
+        BenchMeasure.Write(stdout, "physics", "step", m,
+            ("colliders", engine.Physics.ColliderCount), ("dynamic_bodies", DynamicBodies),
+            ("trigger_enters", car!.TriggerEnters), ("gen0_collections", collections));
+        return m.AllocatedBytes == 0 ? 0 : 1;
     }
 
     static Car BuildScene(Engine engine, List<Rigidbody> bodies)

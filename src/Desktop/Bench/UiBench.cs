@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Curbside.Platform;
@@ -27,18 +26,12 @@ public static class UiBench
         var counts = new Counts();
         Build(counts);
 
-        for (int i = 0; i < WarmUpFrames; i++) Frame(host, ui, i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        long started = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++) Frame(host, ui, i);
-        var elapsed = Stopwatch.GetElapsedTime(started);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Action<int> frame = i => Frame(host, ui, i);
+        BenchMeasure.WarmUp(WarmUpFrames, frame);
+        var m = BenchMeasure.Run(frames, frame);
 
         int commands = ui.DrawList.Count;
-        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"name\":\"ui\",\"frames\":{frames},\"draw_commands\":{commands},\"drags\":{counts.Drags},\"taps\":{counts.Taps}," +
-            $"\"ms_per_frame\":{elapsed.TotalMilliseconds / Math.Max(1, frames):0.0000}," +
-            $"\"allocated_bytes_per_frame\":{(double)allocated / Math.Max(1, frames):0.###}}}"));
+        BenchMeasure.Write(stdout, "ui", "frame", m, ("draw_commands", commands), ("drags", counts.Drags), ("taps", counts.Taps));
         // The pointer must have reached both the strip and the tap area, or the figures measure an idle interface.
         return commands > ButtonCount * 3 && counts.Drags > 0 && counts.Taps > 0 ? 0 : 1;
     }
