@@ -41,7 +41,7 @@ public sealed class Engine : IDisposable
     public static bool HasCurrent => current is not null;
 
     /// <summary>Counts engine instances; class-level slots written under an older generation read as empty.</summary>
-    public static int Generation { get; private set; }
+    internal static int Generation { get; private set; }
 
     public IClock Clock { get; }
     public GameTime Time { get; }
@@ -66,9 +66,9 @@ public sealed class Engine : IDisposable
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Runs one frame: Start calls that are due, fixed steps with physics, Update, timed sequences,
-    /// delayed calls, tweens, LateUpdate; then deferred destruction and a requested scene load.
-    /// The debug lines are cleared as the frame begins (anything may add lines during it) and, while they are
+    /// <summary>Runs one frame up to drawing: Start calls that are due, fixed steps with physics, Update, timed
+    /// sequences, delayed calls, tweens, LateUpdate. Deferred destruction and a requested scene load wait for
+    /// <see cref="EndFrame"/>, so what is drawn is what the frame ended with. The debug lines are cleared as the frame begins (anything may add lines during it) and, while they are
     /// enabled, the collider outlines and route paths are added after LateUpdate at their final poses.</summary>
     public void Step()
     {

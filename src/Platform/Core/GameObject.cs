@@ -52,8 +52,9 @@ public sealed class GameObject
 
     internal void OnParentChanged()
     {
-        var root = Transform.Parent;
-        if (root is not null && Persistent && !root.GameObject.Persistent) Persistent = false;
+        // Under a parent that a scene load destroys, this object goes with it.
+        var parent = Transform.Parent;
+        if (parent is not null && Persistent && !parent.GameObject.Persistent) Persistent = false;
         RefreshActivity();
     }
 

@@ -27,6 +27,7 @@ public sealed class Log
     /// <summary>The last warning or error written, for hosts and tests that report it.</summary>
     public string? LastProblem { get; private set; }
 
+    /// <summary>Warnings and errors written so far, whatever <see cref="Minimum"/> lets through.</summary>
     public int WarningCount { get; private set; }
 
     public bool IsEnabled(LogLevel level) => level >= Minimum;
