@@ -79,7 +79,7 @@ public static class CommandLine
         var size = parse.GetValue(Size);
         if (size is not null && !TryParseSize(size, out width, out height))
         {
-            stderr.WriteLine($"curbside: --size wants WxH with positive numbers, such as 540x960, not '{size}'");
+            stderr.WriteLine($"curbside: --size wants WxH with each side from {MinimumSide} to {MaximumSide}, such as 540x960, not '{size}'");
             return UsageError;
         }
         var frames = parse.GetValue(Frames);
@@ -110,6 +110,9 @@ public static class CommandLine
         return GameLauncher.Launch(options, stdout, stderr);
     }
 
+    // Below this a window cannot show the interface; above it no display or texture can hold it.
+    const int MinimumSide = 64, MaximumSide = 16384;
+
     internal static bool TryParseSize(string text, out int width, out int height)
     {
         width = height = 0;
@@ -117,6 +120,6 @@ public static class CommandLine
         return parts.Length == 2
                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-               && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+               && width is >= MinimumSide and <= MaximumSide && height is >= MinimumSide and <= MaximumSide;
     }
 }
