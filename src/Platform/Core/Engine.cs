@@ -137,6 +137,15 @@ public sealed class Engine : IDisposable
     /// <summary>Builds a fresh copy of <paramref name="template"/> under <paramref name="parent"/> at a world pose.
     /// Awake and OnEnable run once the whole copy exists.</summary>
     public static GameObject Instantiate(Template template, Transform? parent, System.Numerics.Vector3 position,
+        System.Numerics.Quaternion rotation) =>
+        Make(template, parent, true, position, rotation);
+
+    /// <summary>Builds a copy at the template's own local pose under <paramref name="parent"/>.</summary>
+    public static GameObject Instantiate(Template template, Transform? parent = null) =>
+        Make(template, parent, false, default, System.Numerics.Quaternion.Identity);
+
+    // The pose is set inside the build, so Awake and OnEnable already see where the copy stands.
+    static GameObject Make(Template template, Transform? parent, bool place, System.Numerics.Vector3 position,
         System.Numerics.Quaternion rotation)
     {
         var engine = Current;
@@ -145,24 +154,7 @@ public sealed class Engine : IDisposable
         {
             var obj = template.Build();
             if (parent is not null) obj.Transform.SetParent(parent, false);
-            obj.Transform.SetPositionAndRotation(position, rotation);
-            return obj;
-        }
-        finally
-        {
-            engine.Objects.EndBuild();
-        }
-    }
-
-    /// <summary>Builds a copy at the template's own local pose under <paramref name="parent"/>.</summary>
-    public static GameObject Instantiate(Template template, Transform? parent = null)
-    {
-        var engine = Current;
-        engine.Objects.BeginBuild();
-        try
-        {
-            var obj = template.Build();
-            if (parent is not null) obj.Transform.SetParent(parent, false);
+            if (place) obj.Transform.SetPositionAndRotation(position, rotation);
             return obj;
         }
         finally

@@ -27,7 +27,8 @@ public sealed class ObjectRegistry
     internal void EndBuild()
     {
         if (--buildDepth > 0) return;
-        // Components added by an Awake join the queue and are handled in the same pass.
+        // By index, as the queue may grow: a component an Awake adds wakes at once, and a template an Awake builds
+        // (a nested build) wakes the rest of this queue with its own and empties it.
         for (int i = 0; i < awakeQueue.Count; i++)
         {
             var c = awakeQueue[i];
