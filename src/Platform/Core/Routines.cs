@@ -2,9 +2,19 @@ using System.Collections;
 
 namespace Curbside.Platform;
 
-/// <summary>A timed sequence as handed to callers: index and generation, so a stale handle does nothing.</summary>
-public readonly record struct RoutineHandle(int Index, int Generation)
+/// <summary>A timed sequence as handed to callers: index and generation, so a stale handle does nothing. Only the
+/// engine makes them; an unset handle (<c>default</c>) matches no sequence, like <see cref="None"/>.</summary>
+public readonly record struct RoutineHandle
 {
+    internal RoutineHandle(int index, int generation)
+    {
+        Index = index;
+        Generation = generation;
+    }
+
+    public int Index { get; }
+    public int Generation { get; }
+
     public static readonly RoutineHandle None = new(-1, 0);
 }
 
@@ -16,7 +26,8 @@ public sealed class RoutineRunner
 
     sealed class Slot
     {
-        public int Generation;
+        // From 1, so the generation 0 of an unset handle never names a live sequence.
+        public int Generation = 1;
         public bool Live;
         public Component? Owner;
         public IEnumerator? Body;

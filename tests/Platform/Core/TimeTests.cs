@@ -85,6 +85,19 @@ public sealed class TimeTests
     }
 
     [Fact]
+    public void AnUnsetRoutineHandleStopsNothing()
+    {
+        using var host = new HeadlessHost();
+        var w = new GameObject("w").AddComponent<Waiter>();
+        var first = w.StartRoutine(w.WaitThen(new WaitForSeconds(10f))); // the first sequence of a fresh engine
+        RoutineHandle unset = default; // a field a component never assigned
+        w.StopRoutine(unset);
+        w.StopRoutine(RoutineHandle.None);
+        Assert.True(host.Engine.Routines.IsRunning(first));
+        Assert.False(host.Engine.Routines.IsRunning(unset));
+    }
+
+    [Fact]
     public void AStaleRoutineHandleStopsNothing()
     {
         using var host = new HeadlessHost();
