@@ -196,10 +196,14 @@ public sealed class ObjectRegistry
             delayedDestroys.RemoveAt(i);
             RequestDestroy(obj, 0f);
         }
-        // Destroying may request more destruction; handle it in the same pass.
-        for (int i = 0; i < componentDestroyQueue.Count; i++) DestroyComponent(componentDestroyQueue[i]);
+        // An OnDestroy may ask for more destruction of either kind; it happens in this pass, not a frame late.
+        int components = 0, trees = 0;
+        while (components < componentDestroyQueue.Count || trees < destroyQueue.Count)
+        {
+            while (components < componentDestroyQueue.Count) DestroyComponent(componentDestroyQueue[components++]);
+            while (trees < destroyQueue.Count) DestroyTree(destroyQueue[trees++]);
+        }
         componentDestroyQueue.Clear();
-        for (int i = 0; i < destroyQueue.Count; i++) DestroyTree(destroyQueue[i]);
         destroyQueue.Clear();
         if (removedSinceCompact > 0) Compact();
     }

@@ -190,6 +190,27 @@ public sealed class LifecycleTests
         Assert.DoesNotContain(calls, c => c.StartsWith("v.", StringComparison.Ordinal) || c.StartsWith("child.", StringComparison.Ordinal));
     }
 
+    sealed class TakesAlong : Component
+    {
+        public Component? Other;
+        protected override void OnDestroy() => Destroy(Other);
+    }
+
+    [Fact]
+    public void ADestroyAskedForByOnDestroyHappensInTheSameFrame()
+    {
+        using var host = new HeadlessHost();
+        var bystander = Make("b");
+        var probe = bystander.GetComponent<Probe>()!;
+        var leaving = new GameObject("l");
+        leaving.AddComponent<TakesAlong>().Other = probe;
+        host.Step();
+        Component.Destroy(leaving);
+        host.Step();
+        Assert.True(probe.IsDestroyed);
+        Assert.Null(bystander.GetComponent<Probe>());
+    }
+
     [Fact]
     public void ADelayedDestroyRunsOnScaledTime()
     {
