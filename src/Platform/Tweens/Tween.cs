@@ -26,7 +26,10 @@ public readonly struct Tween
     public Tween SetDelay(float seconds)
     {
         var n = Node;
-        if (n is not null) n.Delay = TweenEngine.CheckSeconds(seconds, nameof(seconds));
+        if (n is null) return this;
+        float delay = TweenEngine.CheckSeconds(seconds, nameof(seconds));
+        CheckNotPlaced(n);
+        n.Delay = delay;
         return this;
     }
 
@@ -42,6 +45,7 @@ public readonly struct Tween
     {
         var n = Node;
         if (n is null) return this;
+        CheckNotPlaced(n);
         n.Loops = loops < 0 ? -1 : Math.Max(1, loops);
         n.LoopType = type;
         return this;
@@ -122,4 +126,11 @@ public readonly struct Tween
 
     /// <summary>Jumps to the end, fires on-complete, and ends.</summary>
     public void Complete() => Kill(true);
+
+    // A sequence measured the tween's span when it was added; a later change would leave the timeline wrong.
+    static void CheckNotPlaced(TweenNode n)
+    {
+        if (n.Parent >= 0)
+            throw new InvalidOperationException("Set a tween's delay and loops before adding it to a sequence.");
+    }
 }

@@ -140,6 +140,9 @@ public class SequenceTests
         var nested = Tweens.Sequence();
         Tweens.Sequence().Append(nested);
         Assert.Throws<InvalidOperationException>(() => nested.AppendInterval(1f)); // its parent has measured it
+        Assert.Throws<InvalidOperationException>(() => tween.SetDelay(0.5f)); // so has the sequence it sits in
+        Assert.Throws<InvalidOperationException>(() => nested.SetLoops(2));
+        Assert.Equal(1f, seq.Duration);
         host.Step();
         Assert.Throws<InvalidOperationException>(() => seq.Append(probe.MoveX(2f, 1f)));
     }
