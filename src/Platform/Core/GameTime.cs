@@ -54,7 +54,7 @@ public sealed class GameTime
     /// <summary>Scaled seconds since the engine started.</summary>
     public float Time { get; private set; }
 
-    /// <summary>Scaled time at the start of the current fixed step.</summary>
+    /// <summary>Scaled time the fixed steps have simulated so far; during a step it already counts that step.</summary>
     public float FixedTime { get; private set; }
 
     public float UnscaledTime { get; private set; }
