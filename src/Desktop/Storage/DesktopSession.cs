@@ -66,17 +66,19 @@ public sealed class DesktopSession : IDisposable
     }
 
     /// <summary>Turns Ctrl+C and a termination request into a normal quit at the end of the frame, so the
-    /// progress of the last moments is saved like on any other exit.</summary>
+    /// progress of the last moments is saved like on any other exit. A second request while that quit is still
+    /// pending ends the process at once, so a game that has stopped answering can still be closed.</summary>
     public void QuitOnInterrupt(Engine engine)
     {
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
-        {
-            signals.Add(PosixSignalRegistration.Create(signal, context =>
-            {
-                context.Cancel = true;
-                engine.Quit();
-            }));
-        }
+            signals.Add(PosixSignalRegistration.Create(signal, context => Interrupt(context, engine)));
+    }
+
+    internal static void Interrupt(PosixSignalContext context, Engine engine)
+    {
+        if (engine.QuitRequested) return;
+        context.Cancel = true;
+        engine.Quit();
     }
 
     public void Dispose()

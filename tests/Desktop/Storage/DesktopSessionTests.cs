@@ -1,5 +1,7 @@
+using System.Runtime.InteropServices;
 using Curbside.Desktop.Cli;
 using Curbside.Desktop.Storage;
+using Curbside.Platform;
 
 namespace Curbside.Tests.Desktop.Storage;
 
@@ -29,5 +31,19 @@ public sealed class DesktopSessionTests : IDisposable
         Assert.Contains("something to report", File.ReadAllText(Path.Combine(dir, "state", DesktopSession.LogFileName)),
             StringComparison.Ordinal);
         Assert.True(Directory.Exists(Path.Combine(dir, "data")));
+    }
+
+    [Fact]
+    public void AnInterruptQuitsAtTheFrameEndAndASecondOneIsLetThrough()
+    {
+        using var host = new HeadlessHost();
+        var first = new PosixSignalContext(PosixSignal.SIGINT);
+        DesktopSession.Interrupt(first, host.Engine);
+        Assert.True(first.Cancel);
+        Assert.True(host.Engine.QuitRequested);
+
+        var second = new PosixSignalContext(PosixSignal.SIGINT);
+        DesktopSession.Interrupt(second, host.Engine);
+        Assert.False(second.Cancel); // the default action ends the process
     }
 }
