@@ -88,7 +88,7 @@ public static class RichText
             float factor = 0f;
             if (value.EndsWith("em", StringComparison.OrdinalIgnoreCase)) { factor = baseSize; value = value[..^2]; }
             else if (value.EndsWith('%')) { factor = baseSize / 100f; value = value[..^1]; }
-            if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float n) || n <= 0f) return false;
+            if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float n) || !(n > 0f && float.IsFinite(n))) return false;
             size = factor > 0f ? n * factor : n;
             return true;
         }

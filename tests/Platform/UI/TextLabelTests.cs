@@ -23,6 +23,8 @@ public class TextLabelTests
     [InlineData("a<size=50%>b", 10f, "ab", new[] { 10f, 5f })]
     [InlineData("x <b>y", 10f, "x <b>y", new[] { 10f, 10f, 10f })]        // unknown tags stay as text
     [InlineData("<size=abc>z", 10f, "<size=abc>z", new[] { 10f })]      // a bad size too
+    [InlineData("<size=NaN>z", 10f, "<size=NaN>z", new[] { 10f })]      // and one that is no number of units
+    [InlineData("<size=1e39>z", 10f, "<size=1e39>z", new[] { 10f })]
     [InlineData("one\ntwo", 10f, "onetwo", new[] { 10f, 10f, 10f })]
     public void MarkupSizesAndUnknownTags(string source, float baseSize, string plain, float[] sizes)
     {
