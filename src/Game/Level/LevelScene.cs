@@ -1,0 +1,55 @@
+using System.Numerics;
+using Curbside.Game.Content.Levels;
+using Curbside.Game.Keys;
+using Curbside.Game.Road;
+using Curbside.Game.UI.Level;
+using Curbside.Platform;
+
+namespace Curbside.Game.Level;
+
+/// <summary>Builds scene 1: the main camera, the sun, the level interface and the level manager, which builds
+/// the road when it wakes.</summary>
+public static class LevelScene
+{
+    /// <summary>Where the camera looks at the road from before the car's camera takes over.</summary>
+    static readonly Vector3 CameraStart = new(0f, 14f, -16f);
+    static readonly Vector3 CameraAngles = new(35f, 0f, 0f);
+    static readonly Vector3 SunAngles = new(50f, -30f, 0f);
+
+    public static LevelManager Build(LevelContent content, bool playableAd)
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.SetPositionAndRotation(CameraStart, MathUtil.Euler(CameraAngles));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.FarClip = 600f;
+        camera.CullingMask = Layers.AllButUI;
+
+        var sunObject = new GameObject("Directional Light");
+        sunObject.Transform.Rotation = MathUtil.Euler(SunAngles);
+        var sun = sunObject.AddComponent<DirectionalLight>();
+        sun.FogEnabled = true;
+        sun.FogStart = 120f;
+        sun.FogEnd = 260f;
+
+        new GameObject("GameCanvas").AddComponent<GameCanvasControl>();
+
+        // The manager comes last: it builds the road when it wakes, after everything else of the scene is awake.
+        var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
+        manager.playableadslevel = playableAd;
+        manager.Level_Data = content.Catalogue;
+        manager.mainSegments = content.MainSegments;
+        manager.DecoSegments = content.DecoSegments;
+        manager.roadMat = content.RoadMaterial;
+        manager.FootPathMat = content.FootPathMaterial;
+        manager.gameLight = sun;
+        manager.Key = KeyModel.Template;
+        for (int i = 0; i < LevelManager.CityCount; i++)
+        {
+            manager.CityLightColor[i] = CityTables.LightColors[i];
+            manager.FootpathColor[i] = CityTables.FootpathColors[i];
+            manager.RoadTextureSprite[i] = CityTables.RoadTexture((Location)i);
+        }
+        return manager;
+    }
+}
