@@ -1,3 +1,4 @@
+using Curbside.Game.State;
 using Curbside.Platform;
 
 namespace Curbside.Game.Car;
@@ -29,26 +30,20 @@ public sealed class carData
 /// <summary>The car catalogue: four lists by the way a car is won. A car is its list and its index in it.</summary>
 public sealed class CarInfo
 {
-    /// <summary>Stored selection and ownership prefixes of the four lists.</summary>
-    public const string CashPrefix = "CashChar";
-    public const string ChestPrefix = "ChestChar";
-    public const string PercentagePrefix = "PercentageChar";
-    public const string VipPrefix = "VIPChar";
-
     public carData[] CashUnlockCars = Array.Empty<carData>();
     public carData[] ChestUnlockCar = Array.Empty<carData>();
     public carData[] PercentageUnlockCar = Array.Empty<carData>();
     public carData[] VipUnlockCar = Array.Empty<carData>();
 
-    /// <summary>The list a stored prefix names, or null for any other text.</summary>
-    public carData[]? ListFor(string prefix) => prefix switch
+    /// <summary>The list a stored selection prefix names, or null for any other text.</summary>
+    public carData[]? ListFor(string prefix)
     {
-        CashPrefix => CashUnlockCars,
-        ChestPrefix => ChestUnlockCar,
-        PercentagePrefix => PercentageUnlockCar,
-        VipPrefix => VipUnlockCar,
-        _ => null,
-    };
+        if (prefix == Constants.CashChar) return CashUnlockCars;
+        if (prefix == Constants.ChestChar) return ChestUnlockCar;
+        if (prefix == Constants.PercentageChar) return PercentageUnlockCar;
+        if (prefix == Constants.VIPChar) return VipUnlockCar;
+        return null;
+    }
 
     /// <summary>The list a garage tab shows.</summary>
     public carData[] ListFor(SubGarageType type) => type switch

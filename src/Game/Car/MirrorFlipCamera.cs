@@ -2,23 +2,21 @@ using Curbside.Platform;
 
 namespace Curbside.Game.Car;
 
-/// <summary>Shows the main camera's picture mirrored left to right for cities that drive on the right. The
-/// renderer flips the projection and the face culling; this keeps the camera's switch in step each frame.</summary>
+/// <summary>Shows the main camera's picture mirrored left to right for cities that drive on the right. The switch
+/// is the camera's own, so whoever sets it (the level manager, keys that counter it) sees one state; the renderer
+/// flips the projection and the face culling.</summary>
 public sealed class MirrorFlipCamera : Component
 {
     public Camera? camera;
-    public bool flipHorizontal;
 
-    protected override void Awake()
+    public bool flipHorizontal
     {
-        camera = GetComponent<Camera>();
-        Apply();
+        get => camera is not null && camera.MirrorHorizontal;
+        set
+        {
+            if (camera is not null) camera.MirrorHorizontal = value;
+        }
     }
 
-    protected override void LateUpdate() => Apply();
-
-    void Apply()
-    {
-        if (camera is not null) camera.MirrorHorizontal = flipHorizontal;
-    }
+    protected override void Awake() => camera = GetComponent<Camera>();
 }

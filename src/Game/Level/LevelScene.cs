@@ -1,4 +1,6 @@
 using System.Numerics;
+using Curbside.Game.Car;
+using Curbside.Game.Content.Cars;
 using Curbside.Game.Content.Levels;
 using Curbside.Game.Keys;
 using Curbside.Game.Road;
@@ -34,9 +36,15 @@ public static class LevelScene
 
         new GameObject("GameCanvas").AddComponent<GameCanvasControl>();
 
+        var car = PlayerCar.Build(CarCatalogue.Info);
+        var follow = cameraObject.AddComponent<CameraFollow>();
+        follow.Player = car.GameObject;
+        cameraObject.AddComponent<MirrorFlipCamera>();
+
         // The manager comes last: it builds the road when it wakes, after everything else of the scene is awake.
         var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
         manager.playableadslevel = playableAd;
+        manager.Car = car;
         manager.Level_Data = content.Catalogue;
         manager.mainSegments = content.MainSegments;
         manager.DecoSegments = content.DecoSegments;

@@ -16,8 +16,7 @@ public sealed class PathID : Component
     /// <summary>Draws the route line from the path's start to its split point, or from that point to the end.</summary>
     public void GenerateHalfLine(bool firstHalf)
     {
-        // PENDING: the route line's split drawing lands with the car work; until then the line shows whole.
-        _ = firstHalf;
+        Line?.GenerateSegmentedfRoad(PickOrDropPoint, firstHalf);
     }
 
     /// <summary>The first half, for checking a template's split point while authoring.</summary>

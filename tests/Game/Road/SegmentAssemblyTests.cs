@@ -114,10 +114,10 @@ public class SegmentAssemblyTests
         Near(Vector3.Zero, only.Transform.Position);
         Assert.True(only.lastSegment);
         Assert.Equal(2, manager.SpawnedSegements.Count);
-        Assert.True(manager.GetAPath());
+        Assert.Equal(1, manager.currentPathIndex); // the car took the first path when the level started
         Assert.True(manager.GetAPath());
         Assert.False(manager.GetAPath());
-        Assert.Equal(1, GameCanvasControl.Instance!.totalPassengers);
+        Assert.Equal(1, GameCanvasControl.Instance!.TotalNumberOfPeopleThisLevel);
     }
 
     [Theory]
@@ -131,7 +131,7 @@ public class SegmentAssemblyTests
         for (int i = 0; i < segments; i++) list[i] = Seg(FixtureType.Straight, Direction.Straight);
         using var level = Level(list);
         level.Host.Step();
-        Assert.Equal(passengers, GameCanvasControl.Instance!.totalPassengers);
+        Assert.Equal(passengers, GameCanvasControl.Instance!.TotalNumberOfPeopleThisLevel);
     }
 
     [Fact]

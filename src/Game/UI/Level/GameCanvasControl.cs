@@ -1,10 +1,12 @@
+using Curbside.Game.Car;
 using Curbside.Game.Keys;
 using Curbside.Platform;
 
 namespace Curbside.Game.UI.Level;
 
 /// <summary>The level interface. The level manager tells it how many passengers the level has and hands it
-/// the teaser key of a key level.</summary>
+/// the teaser key of a key level; the first accepted touch starts the level, and from then on it holds the
+/// drive input that the car reads every physics step.</summary>
 public sealed class GameCanvasControl : Component
 {
     public static GameCanvasControl? Instance
@@ -13,13 +15,80 @@ public sealed class GameCanvasControl : Component
         private set => InstanceSlot<GameCanvasControl>.Value = value;
     }
 
+    /// <summary>Raised at the first accepted touch of a level.</summary>
+    public static event Action? OnGameStarted;
+
     /// <summary>Passengers to deliver in this level.</summary>
-    public int totalPassengers;
+    public int TotalNumberOfPeopleThisLevel;
+
+    /// <summary>Passengers delivered so far.</summary>
+    public int NumberOfPeople;
+
+    /// <summary>This level is the last of its city.</summary>
+    public bool lastLevelofThisCity;
 
     /// <summary>The teaser key that runs ahead of the car at the start of a key level.</summary>
     public KeyControl? Key;
 
+    /// <summary>A finger is on the screen: the drive input.</summary>
+    public bool pointerDown;
+
+    /// <summary>The first touch happened.</summary>
+    public bool gameStarted;
+
+    /// <summary>Touches are taken.</summary>
+    public bool permitTapping = true;
+
+    /// <summary>The car crashed.</summary>
+    public bool gameOver;
+
+    /// <summary>Read the engine's pointer each frame; off when a tap area of the interface delivers the touches.</summary>
+    public bool readEnginePointer = true;
+
     protected override void Awake() => Instance = this;
 
-    public void Initialize(int passengers) => totalPassengers = passengers;
+    public void Initialize(int TotalPickUp)
+    {
+        TotalNumberOfPeopleThisLevel = TotalPickUp;
+        var manager = Road.LevelManager.Instance;
+        if (manager is not null) lastLevelofThisCity = manager.lastLevelInTheCity;
+    }
+
+    protected override void Update()
+    {
+        if (!readEnginePointer) return;
+        var pointer = Engine.Pointer;
+        if (pointer.PressedThisFrame || (pointer.IsDown && !pointerDown && permitTapping)) OnPinterDown();
+        else if (pointer.ReleasedThisFrame || (!pointer.IsDown && pointerDown)) OnPointerUp();
+    }
+
+    /// <summary>A touch on the tap area: the first one starts the level; every accepted one drives.</summary>
+    public void OnPinterDown()
+    {
+        if (!permitTapping) return;
+        if (!gameStarted)
+        {
+            OnGameStarted?.Invoke();
+            gameStarted = true;
+        }
+        pointerDown = true;
+    }
+
+    public void OnPointerUp() => pointerDown = false;
+
+    /// <summary>The car crashed: the level is failed and the camera stops where it is.</summary>
+    public void activateInstructiontext()
+    {
+        gameOver = true;
+        var follow = Camera.Main?.GetComponent<CameraFollow>();
+        if (follow is not null) follow.stopFollowing = true;
+    }
+
+    /// <summary>The car asks for the next passenger's call; ignored once every passenger is delivered. The call
+    /// panel itself belongs to the level interface's widgets.</summary>
+    public void enableCallForRidePanel()
+    {
+        if (NumberOfPeople >= TotalNumberOfPeopleThisLevel) return;
+        Engine.Log.Debug($"Ride request for passenger {NumberOfPeople + 1} of {TotalNumberOfPeopleThisLevel}.");
+    }
 }
