@@ -6,6 +6,7 @@ public sealed class Camera : Component
 {
     public float FieldOfView { get; set; } = 60f;
     public float NearClip { get; set; } = 0.3f;
+    /// <summary>Far plane distance; may change at run time (the end-of-city camera rise sets it).</summary>
     public float FarClip { get; set; } = 1000f;
     public Color ClearColor { get; set; } = new(0.53f, 0.75f, 0.92f);
 
@@ -14,6 +15,9 @@ public sealed class Camera : Component
 
     public int CullingMask { get; set; } = Layers.Everything;
     public float Depth { get; set; }
+
+    /// <summary>A camera that sees only the UI layer draws after the interface, so its 3D objects show over it.</summary>
+    public bool DrawsOverInterface => CullingMask != 0 && (CullingMask & ~Layers.Mask(Layers.UI)) == 0;
 
     /// <summary>Show the picture mirrored left to right (projection scaled by (−1, 1, 1), culling inverted).</summary>
     public bool MirrorHorizontal { get; set; }
