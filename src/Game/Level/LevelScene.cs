@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Car;
 using Curbside.Game.Content.Levels;
 using Curbside.Game.Keys;
 using Curbside.Game.Road;
@@ -24,6 +25,7 @@ public static class LevelScene
         camera.FieldOfView = 60f;
         camera.FarClip = 600f;
         camera.CullingMask = Layers.AllButUI;
+        cameraObject.AddComponent<MirrorFlipCamera>();
 
         var sunObject = new GameObject("Directional Light");
         sunObject.Transform.Rotation = MathUtil.Euler(SunAngles);
