@@ -1,5 +1,6 @@
 using Curbside.Desktop.Cli;
 using Curbside.Game;
+using Curbside.Game.Road;
 using Curbside.Platform;
 
 namespace Curbside.Desktop;
@@ -15,10 +16,18 @@ public static class GameLauncher
             return 1;
         }
         using var host = new HeadlessHost(seed: options.Seed);
-        GameScenes.Register(host.Engine);
-        host.Engine.Scenes.LoadSceneNow(GameScenes.Loader);
+        GameScenes.Register(host.Engine, options.PlayableAd);
+        host.Engine.Scenes.LoadSceneNow(FirstScene(host.Engine, options));
         int frames = host.Run(options.Frames ?? int.MaxValue);
         stdout.WriteLine($"curbside: ran {frames} frames headless");
         return 0;
+    }
+
+    /// <summary>A level jump is stored as the debug jump stores it and opens the level scene, as does the demo
+    /// level; otherwise the loader starts the game.</summary>
+    static int FirstScene(Engine engine, LaunchOptions options)
+    {
+        if (options.Level is int level) LevelManager.StoreJumpToLevel(engine.Preferences, level);
+        return options.Level is not null || options.PlayableAd ? GameScenes.Level : GameScenes.Loader;
     }
 }

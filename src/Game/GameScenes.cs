@@ -8,8 +8,10 @@ public static class GameScenes
     public const int Loader = 0;
     public const int Level = 1;
 
-    public static void Register(Engine engine)
+    /// <param name="playableAd">Scene 1 is the short demo level.</param>
+    public static void Register(Engine engine, bool playableAd = false)
     {
+        _ = playableAd;
         engine.Scenes.Register(Loader, static e => new GameObject("Loader").AddComponent<SceneOneLoader>());
         engine.Scenes.Register(Level, static _ => { });
     }

@@ -1,3 +1,4 @@
+using Curbside.Game.Car;
 using Curbside.Game.Keys;
 using Curbside.Game.State;
 using Curbside.Game.UI.Level;
@@ -60,7 +61,7 @@ public sealed partial class LevelManager : Component
         driveSide = DetermineDriveSide();
 
         // The world is authored for left-hand traffic; right-hand cities are the same world seen in a mirror.
-        if (driveSide == DriveSide.Right && !playableadslevel && mainCamera is not null) mainCamera.MirrorHorizontal = true;
+        if (driveSide == DriveSide.Right && !playableadslevel) MirrorPicture();
         ApplyCityLook();
 
         numberOfSegements = Level_Data.levelInfos[entry].segments.Length;
@@ -93,6 +94,16 @@ public sealed partial class LevelManager : Component
     {
         prefs.SetInt(Constants.CurrentLevel, level < 2 ? 1 : level);
         prefs.SetInt(Constants.GamesPlayed, level - 1);
+    }
+
+    /// <summary>The camera's mirror switch keeps the picture flipped; the camera takes it at once so whatever
+    /// wakes after the manager already sees a mirrored world.</summary>
+    void MirrorPicture()
+    {
+        if (mainCamera is null) return;
+        var flip = mainCamera.GetComponent<MirrorFlipCamera>();
+        if (flip is not null) flip.flipHorizontal = true;
+        mainCamera.MirrorHorizontal = true;
     }
 
     /// <summary>The shared materials take the city's look, so every segment changes at once.</summary>

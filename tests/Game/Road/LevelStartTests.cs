@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Car;
 using Curbside.Game.Keys;
 using Curbside.Game.Road;
 using Curbside.Game.State;
@@ -26,7 +27,9 @@ public class LevelStartTests
         using var level = Straights(2, levelNumber);
         var manager = level.Manager;
         Assert.Equal(city, manager.location);
+        level.Host.Step(); // the camera's mirror switch holds the flip frame after frame
         Assert.Equal(mirrored, Camera.Main!.MirrorHorizontal);
+        Assert.Equal(mirrored, Camera.Main.GetComponent<MirrorFlipCamera>()!.flipHorizontal);
         Assert.Same(manager.RoadTextureSprite[(int)city], manager.roadMat!.Texture);
         Assert.Equal(manager.CityLightColor[(int)city], manager.gameLight!.Color);
         Assert.Equal(manager.FootpathColor[(int)city], manager.FootPathMat!.Color);
@@ -40,6 +43,7 @@ public class LevelStartTests
         var manager = level.Manager;
         Assert.Equal(1, level.Prefs.GetInt(Constants.CurrentLevel));
         Assert.Equal(1, manager.currentLevelNumber);
+        level.Host.Step();
         Assert.False(Camera.Main!.MirrorHorizontal);
         Assert.False(manager.GiveKeyInThisLevel);
         Assert.Null(manager.roadKey);
@@ -104,6 +108,7 @@ public class LevelStartTests
         using var level = Straights(6, levelNumber: 7, prefs: p => p.SetInt(Constants.NextKeyGrabIndex, 3));
         var key = level.Manager.roadKey!;
         level.Manager.SpawnedSegements[5].GameObject.SetActive(true);
+        Assert.Equal(new Vector3(-1f, 1f, 1f), key.Transform.LocalScale); // level 7 is mirrored: the key is mirrored back
         float start = key.Transform.LocalPosition.Y;
         level.Host.FrameTime = 0.05f;
         level.Host.Run(20); // one second: at the top
