@@ -1,4 +1,6 @@
 using Curbside.Desktop.Cli;
+using Curbside.Desktop.Demo;
+using Curbside.Desktop.Window;
 using Curbside.Game;
 using Curbside.Game.Road;
 using Curbside.Platform;
@@ -10,11 +12,7 @@ public static class GameLauncher
 {
     public static int Launch(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
-        if (!options.Headless)
-        {
-            stderr.WriteLine("curbside: the window is not available in this build yet; run with --headless");
-            return 1;
-        }
+        if (!options.Headless) return LaunchWindow(options, stderr);
         using var host = new HeadlessHost(seed: options.Seed);
         GameScenes.Register(host.Engine, options.PlayableAd);
         host.Engine.Scenes.LoadSceneNow(FirstScene(host.Engine, options));
@@ -29,5 +27,18 @@ public static class GameLauncher
     {
         if (options.Level is int level) LevelManager.StoreJumpToLevel(engine.Preferences, level);
         return options.Level is not null || options.PlayableAd ? GameScenes.Level : GameScenes.Loader;
+    }
+
+    static int LaunchWindow(LaunchOptions options, TextWriter stderr)
+    {
+        var window = new WindowOptions { Width = options.Width, Height = options.Height, Frames = options.Frames, Screenshot = options.Screenshot };
+        using var host = WindowHost.TryOpen(window, stderr);
+        if (host is null) return 1;
+        using var engine = new Engine(new EngineOptions { Clock = new StopwatchClock(), Seed = options.Seed });
+        GameScenes.Register(engine, options.PlayableAd);
+        // The street demo stands in for scene 1 until the level scene is built.
+        DemoScene.Install(engine);
+        engine.Scenes.LoadSceneNow(FirstScene(engine, options));
+        return host.Run(engine) < 0 ? 1 : 0;
     }
 }
