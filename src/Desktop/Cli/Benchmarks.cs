@@ -5,6 +5,7 @@ public static class Benchmarks
 {
     static readonly Dictionary<string, Func<int?, TextWriter, int>> All = new(StringComparer.Ordinal)
     {
+        ["engine"] = Bench.EngineBench.Run,
     };
 
     public static IEnumerable<string> Names => All.Keys;
