@@ -48,7 +48,8 @@ public class LevelStartTests
         Assert.False(manager.GiveKeyInThisLevel);
         Assert.Null(manager.roadKey);
         Assert.Equal(4, manager.SpawnedSegements.Count);
-        for (int i = 0; i < 4; i++) Assert.True(manager.GetAPath());
+        Assert.Equal(1, manager.currentPathIndex); // the car took the first path when the level started
+        for (int i = 1; i < 4; i++) Assert.True(manager.GetAPath());
         Assert.False(manager.GetAPath());
         manager.SpawnAndDisableSegement();
         Assert.False(manager.firstSegmentCrossed);
