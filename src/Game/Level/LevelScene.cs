@@ -26,7 +26,6 @@ public static class LevelScene
         camera.FieldOfView = 60f;
         camera.FarClip = 600f;
         camera.CullingMask = Layers.AllButUI;
-        cameraObject.AddComponent<MirrorFlipCamera>();
 
         var sunObject = new GameObject("Directional Light");
         sunObject.Transform.Rotation = MathUtil.Euler(SunAngles);

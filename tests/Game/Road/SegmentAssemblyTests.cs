@@ -227,4 +227,31 @@ public class SegmentAssemblyTests
         var ids = level.Manager.pathIDs;
         for (int i = 0; i < ids.Count; i++) Assert.Equal(i, ids[i].id);
     }
+
+    [Fact]
+    public void The_route_line_shows_the_way_to_the_next_stop_and_goes_with_its_path()
+    {
+        using var level = Level(Seg(FixtureType.Straight, Direction.Straight), Seg(FixtureType.Straight, Direction.Straight));
+        var manager = level.Manager;
+        var lines = manager.pathIDs.Select(p => p.Line!).ToArray();
+        Assert.All(lines, l => Assert.False(l.GameObject.ActiveSelf)); // every line starts hidden
+
+        Assert.True(manager.GetAPath());
+        Assert.True(lines[0].GameObject.ActiveSelf && lines[0].permitRoadModifying);
+        // First half: from the start of the path to its split point halfway along (20 long, so z = 10).
+        Assert.Equal(10f, lines[0].LR!.GetPosition(lines[0].LR!.PositionCount - 1).Z, 2);
+
+        manager.GenerateLaterHalfRoad(); // released at the stop: the rest of this path and the next one's first half
+        Assert.Equal(10f, lines[0].LR!.GetPosition(0).Z, 2);
+        Assert.True(lines[1].GameObject.ActiveSelf);
+
+        Assert.True(manager.GetAPath());
+        Assert.False(lines[0].GameObject.ActiveSelf || lines[0].permitRoadModifying);
+        Assert.False(manager.bezeirPaths[0].GameObject.ActiveSelf);
+        Assert.True(lines[1].permitRoadModifying);
+
+        manager.GenerateLaterHalfRoad(); // the last segment's stop: its line goes, the closing road has none
+        Assert.False(lines[1].GameObject.ActiveSelf);
+        Assert.False(lines[2].GameObject.ActiveSelf);
+    }
 }

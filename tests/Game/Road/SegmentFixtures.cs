@@ -127,8 +127,18 @@ static class SegmentFixtures
         obj.Transform.LocalPosition = anchors[0];
         var local = new Vector3[anchors.Length];
         for (int i = 0; i < anchors.Length; i++) local[i] = anchors[i] - anchors[0];
-        obj.AddComponent<RoutePath>().SetAnchors(local);
-        return obj.AddComponent<PathID>();
+        var path = obj.AddComponent<RoutePath>();
+        path.SetAnchors(local);
+        var id = obj.AddComponent<PathID>();
+        var lineObject = new GameObject(name + "Line", root.Transform);
+        id.Line = lineObject.AddComponent<GenerateLine>();
+        id.Line.LR = lineObject.AddComponent<LineRenderer>();
+        id.Line.linePath = path;
+        // The split point: a marker halfway along the path.
+        var point = new GameObject(name + "Point", root.Transform);
+        point.Transform.LocalPosition = anchors[0] + (anchors[^1] - anchors[0]) / 2f;
+        id.PickOrDropPoint = point;
+        return id;
     }
 
     /// <summary>A catalogue of one level and content where every type maps to its fixture.</summary>
