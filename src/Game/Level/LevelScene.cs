@@ -39,6 +39,7 @@ public static class LevelScene
         var car = PlayerCar.Build(CarCatalogue.Info);
         var follow = cameraObject.AddComponent<CameraFollow>();
         follow.Player = car.GameObject;
+        cameraObject.AddComponent<MirrorFlipCamera>();
 
         // The manager comes last: it builds the road when it wakes, after everything else of the scene is awake.
         var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
