@@ -12,7 +12,7 @@ public static class PngFile
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         fixed (byte* pixels = texture.Pixels)
         {
-            var image = new Image
+            var image = new Raylib_cs.Image
             {
                 Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
