@@ -34,7 +34,9 @@ public static class LevelScene
         sun.FogStart = 120f;
         sun.FogEnd = 260f;
 
-        new GameObject("GameCanvas").AddComponent<GameCanvasControl>();
+        var canvas = Canvas.Create("GameCanvas");
+        var levelInterface = canvas.GameObject.AddComponent<GameCanvasControl>();
+        levelInterface.tapDetector = TapArea.Create("TapDetector", canvas.Rect);
 
         var car = PlayerCar.Build(CarCatalogue.Info);
         var follow = cameraObject.AddComponent<CameraFollow>();

@@ -97,8 +97,7 @@ public class PathFollowerContactTests
         Assert.Same(level.Manager.bezeirPaths[0], car.routePath);
         Assert.Equal(SegmentFixtures.StraightLength, car.endDistance, 3);
 
-        GameCanvasControl.Instance!.readEnginePointer = false;
-        GameCanvasControl.Instance.OnPinterDown();
+        GameCanvasControl.Instance!.OnPinterDown();
         car.speed = car.MaxSpeed;
         car.distanceTravelled = SegmentFixtures.StraightLength - 0.1f;
         car.CallFixedUpdate(); // runs 0.6 past the end
