@@ -25,12 +25,14 @@ public sealed class GalleryShots : IDisposable
     public Engine Engine { get; }
     public int Written { get; private set; }
 
-    /// <summary>Builds a shot's objects with <paramref name="build"/>, steps the given frames, draws and writes
-    /// <paramref name="path"/>; then destroys everything the shot made.</summary>
-    public bool Shoot(string path, Action<Engine> build, int frames = 1)
+    /// <summary>Builds a shot's objects with <paramref name="build"/>, steps the given frames, lets <paramref name="aim"/>
+    /// place the camera by what now stands, draws and writes <paramref name="path"/>; then destroys everything the
+    /// shot made.</summary>
+    public bool Shoot(string path, Action<Engine> build, int frames = 1, Action<Engine>? aim = null)
     {
         Engine.Build(() => build(Engine));
         for (int i = 0; i < frames; i++) Engine.Frame();
+        if (aim is not null) Engine.Build(() => aim(Engine));
         var renderer = window.Renderer;
         renderer.Prepare(Engine);
         Raylib.BeginDrawing();
