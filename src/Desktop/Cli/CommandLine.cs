@@ -33,6 +33,10 @@ public static class CommandLine
         bench.SetAction(parse => Benchmarks.Run(parse.GetValue(benchName)!, parse.GetValue(Seed), stdout, stderr));
         root.Subcommands.Add(bench);
 
+        var validate = new Command("validate", "Check every segment template, the level catalogue and the city tables");
+        validate.SetAction(_ => ValidateCommand.Run(ValidationContent.Standard, stdout, stderr));
+        root.Subcommands.Add(validate);
+
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
