@@ -40,6 +40,10 @@ public static class CommandLine
         gallery.SetAction(parse => Gallery.GalleryCommand.Run(parse.GetValue(galleryDir)!, stdout, stderr));
         root.Subcommands.Add(gallery);
 
+        var validate = new Command("validate", "Check every segment template, the level catalogue and the city tables");
+        validate.SetAction(_ => ValidateCommand.Run(ValidationContent.Standard, stdout, stderr));
+        root.Subcommands.Add(validate);
+
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {

@@ -1,3 +1,4 @@
+using Curbside.Game.Content;
 using Curbside.Game.Content.Levels;
 using Curbside.Game.Road;
 using Curbside.Platform;
@@ -10,7 +11,12 @@ public sealed record ValidationContent(
     Func<SegmentType, Template<MainSegmentControl>?> MainSegment,
     IReadOnlyList<Template<MainSegmentControl>> DecoSegments,
     Action<Template<MainSegmentControl>, string, List<string>> CheckTemplate,
-    IReadOnlyList<string> CatalogueLines);
+    IReadOnlyList<string> CatalogueLines)
+{
+    /// <summary>The game's own segment kit, its contract and the level catalogue.</summary>
+    public static ValidationContent Standard => new(
+        SegmentLibrary.Main, SegmentLibrary.Deco, (t, name, faults) => SegmentContract.Check(t, name, faults), LevelCatalogue.Lines);
+}
 
 /// <summary><c>curbside validate</c>: checks every segment template, the level catalogue and the city tables in a
 /// scratch engine, prints each fault on its own line naming its template or file and field, and exits 1 on any

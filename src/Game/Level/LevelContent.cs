@@ -1,3 +1,5 @@
+using Curbside.Game.Content;
+using Curbside.Game.Content.Levels;
 using Curbside.Game.Road;
 using Curbside.Platform;
 
@@ -10,4 +12,19 @@ public sealed record LevelContent(
     Template<MainSegmentControl>?[] MainSegments,
     Template<MainSegmentControl>[] DecoSegments,
     Material? RoadMaterial,
-    Material? FootPathMaterial);
+    Material? FootPathMaterial)
+{
+    static LevelContent? standard;
+
+    /// <summary>The game's own catalogue, segment kit and shared materials.</summary>
+    public static LevelContent Standard => standard ??= new LevelContent(
+        LevelCatalogue.Data, MainTemplates(), SegmentLibrary.Deco.ToArray(), SharedMaterials.Road, SharedMaterials.FootPath);
+
+    static Template<MainSegmentControl>?[] MainTemplates()
+    {
+        var types = Enum.GetValues<SegmentType>();
+        var templates = new Template<MainSegmentControl>?[types.Length];
+        foreach (var type in types) templates[(int)type] = SegmentLibrary.Main(type);
+        return templates;
+    }
+}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Content.Buildings;
 using Curbside.Game.Keys;
 using Curbside.Game.State;
 using Curbside.Platform;
@@ -31,8 +32,8 @@ public sealed partial class LevelManager
     /// <summary>The collectible key placed on the road, if the level carries one.</summary>
     public KeyControl? roadKey;
 
-    /// <summary>The city monument group, when the level builds one.</summary>
-    public GameObject? lastMonumentBuildings;
+    /// <summary>The controller of the city monument group, when the level builds one.</summary>
+    public LastMonumentBuildingsControl? lastMonumentBuildingsControl;
 
     void AssembleRoad(int entry)
     {
@@ -94,7 +95,8 @@ public sealed partial class LevelManager
             if (lastLevelInTheCity) segment.lastLevelofThisCity = true;
         }
         segment.AssignVariations();
-        if (segment.PlacedMonument is not null) lastMonumentBuildings = segment.PlacedMonument;
+        var monument = segment.PlacedMonument?.GetComponent<LastMonumentBuildingsControl>();
+        if (monument is not null) lastMonumentBuildingsControl = monument;
 
         SpawnedSegements.Add(segment);
         PreviousSegment = segment;

@@ -19,7 +19,11 @@ public class LevelCatalogueTests
         double early = levels.Take(10).Average(l => l.segments.Length);
         double late = levels.TakeLast(10).Average(l => l.segments.Length);
         Assert.True(late >= early + 3, $"late levels average {late} segments against {early} early");
-        foreach (var level in levels) Assert.True(level.segments[0].segmentType <= SegmentType.Start_04_NoLRS_Water);
+        foreach (var level in levels)
+        {
+            Assert.True(level.segments[0].segmentType <= SegmentType.Start_04_NoLRS_Water);
+            Assert.Equal(Direction.Straight, level.segments[^1].direction); // the closing road carries straight on
+        }
     }
 
     [Theory]

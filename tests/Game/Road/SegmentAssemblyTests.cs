@@ -204,7 +204,7 @@ public class SegmentAssemblyTests
         var seg = level.Manager.SpawnedSegements[0];
         Assert.True(seg.lastLevelofThisCity);
         Assert.Equal("FixtureMonument", seg.straightBuildingPosition!.GetChild(0).GameObject.Name);
-        Assert.Same(seg.straightBuildingPosition.GetChild(0).GameObject, level.Manager.lastMonumentBuildings);
+        Assert.Same(seg.straightBuildingPosition.GetChild(0).GameObject, level.Manager.lastMonumentBuildingsControl!.GameObject);
         var right = seg.RightBuildingPosition!.GetChild(0);
         Assert.Equal("FixtureBuildings", right.GameObject.Name);
         Assert.Equal(1, Enumerable.Range(0, right.ChildCount).Count(i => right.GetChild(i).GameObject.ActiveSelf));

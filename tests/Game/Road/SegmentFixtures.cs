@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Content.Buildings;
 using Curbside.Game.Level;
 using Curbside.Game.Road;
 using Curbside.Platform;
@@ -95,7 +96,12 @@ static class SegmentFixtures
         return root;
     });
 
-    public static readonly Template Monument = new("FixtureMonument", () => new GameObject("FixtureMonument"));
+    public static readonly Template Monument = new("FixtureMonument", () =>
+    {
+        var root = new GameObject("FixtureMonument");
+        root.AddComponent<LastMonumentBuildingsControl>();
+        return root;
+    });
 
     static MainSegmentControl Root(string name, out GameObject root)
     {
