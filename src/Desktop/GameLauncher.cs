@@ -1,5 +1,4 @@
 using Curbside.Desktop.Cli;
-using Curbside.Desktop.Demo;
 using Curbside.Desktop.Storage;
 using Curbside.Desktop.Window;
 using Curbside.Game;
@@ -13,9 +12,9 @@ public static class GameLauncher
 {
     public static int Launch(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
-        if (!options.Headless) return LaunchWindow(options, stderr);
         using var session = DesktopSession.Open(options, stderr);
         if (session is null) return 1;
+        if (!options.Headless) return LaunchWindow(options, session, stderr);
         using var host = new HeadlessHost(preferences: session.Preferences, seed: options.Seed, log: session.Log);
         session.Log.Info($"seed {host.Engine.Random.Seed}");
         session.QuitOnInterrupt(host.Engine);
@@ -34,13 +33,11 @@ public static class GameLauncher
         return options.Level is not null || options.PlayableAd ? GameScenes.Level : GameScenes.Loader;
     }
 
-    static int LaunchWindow(LaunchOptions options, TextWriter stderr)
+    static int LaunchWindow(LaunchOptions options, DesktopSession session, TextWriter stderr)
     {
         var window = new WindowOptions { Width = options.Width, Height = options.Height, Frames = options.Frames, Screenshot = options.Screenshot };
         using var host = WindowHost.TryOpen(window, stderr);
         if (host is null) return 1;
-        using var session = DesktopSession.Open(options, stderr);
-        if (session is null) return 1;
         using var engine = new Engine(new EngineOptions
         {
             Clock = new StopwatchClock(), Seed = options.Seed, Preferences = session.Preferences, Log = session.Log,
@@ -48,8 +45,6 @@ public static class GameLauncher
         session.Log.Info($"seed {engine.Random.Seed}");
         session.QuitOnInterrupt(engine);
         GameScenes.Register(engine, options.PlayableAd);
-        // The street demo stands in for scene 1 until the level scene is built.
-        DemoScene.Install(engine);
         engine.Scenes.LoadSceneNow(FirstScene(engine, options));
         return host.Run(engine) < 0 ? 1 : 0;
     }

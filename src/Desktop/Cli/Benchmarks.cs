@@ -8,6 +8,7 @@ public static class Benchmarks
         ["engine"] = Bench.EngineBench.Run,
         ["render"] = static (seed, stdout) => Bench.RenderBench.Run(seed, stdout, Console.Error),
         ["ui"] = Bench.UiBench.Run,
+        ["physics"] = Bench.PhysicsBench.Run,
     };
 
     public static IEnumerable<string> Names => All.Keys;

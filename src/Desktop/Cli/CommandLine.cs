@@ -78,6 +78,8 @@ public static class CommandLine
         var error = parsed.Errors[0];
         if (error.SymbolResult is OptionResult { Option: var option, Tokens.Count: 0 } && option.Arity.MinimumNumberOfValues > 0)
             return $"{option.Name} wants a value";
+        if (error.SymbolResult is ArgumentResult { Argument: var argument, Tokens.Count: 0, Parent: CommandResult { Command: var command } })
+            return $"{command.Name} wants a {argument.Name}";
         return error.Message.TrimEnd('.');
     }
 

@@ -27,6 +27,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames -1", "curbside: --frames wants a number of frames of 0 or more")]
     [InlineData("--level 0", "curbside: --level wants a level number of 1 or more")]
     [InlineData("--size 540by960", "curbside: --size wants WxH")]
+    [InlineData("bench", "curbside: bench wants a name")]
     public void BadArgumentsGetOnePlainLineAndCodeTwo(string args, string message)
     {
         var (code, output, error) = Run(args.Split(' '));

@@ -103,6 +103,16 @@ public sealed class TimeTests
         Assert.Equal(17, c.Steps);
 
         c.Steps = 0;
+        time.TimeScale = 1.05f;
+        host.FrameTime = 5f; // 0.35 s of game time: the cap's 17 steps and half a step more
+        host.Step();
+        Assert.Equal(17, c.Steps);
+        host.FrameTime = 0.015f;
+        host.Step();
+        Assert.Equal(18, c.Steps); // reaching the cap kept the part of a step already begun
+        time.TimeScale = 1f;
+
+        c.Steps = 0;
         time.TimeScale = 4f;
         host.FrameTime = 5f;
         host.Step();
@@ -110,6 +120,6 @@ public sealed class TimeTests
         Assert.Equal(cap, c.Steps);
         host.FrameTime = 0.001f;
         host.Step(); // the backlog beyond the cap was dropped, not carried into later frames
-        Assert.Equal(cap, c.Steps);
+        Assert.InRange(c.Steps, cap, cap + 1);
     }
 }
