@@ -24,6 +24,23 @@ public static class DriveBench
 {
     const float FrameTime = 1f / 60f;
     public const int MaxFrames = 200_000;
+    const int WarmUpFrames = 2;
+
+    public static int Run(int? seed, TextWriter stdout)
+    {
+        var content = LevelContent.Standard;
+        int entry = LongestEntry(content.Catalogue);
+        // A first drive warms the code paths and the shared meshes; the second one is measured.
+        Drive(content, entry, seed ?? 1, MaxFrames);
+        var result = Drive(content, entry, seed ?? 1, MaxFrames);
+        var inv = CultureInfo.InvariantCulture;
+        stdout.WriteLine(string.Create(inv,
+            $"{{\"name\":\"drive\",\"frames\":{result.Frames},\"stops\":{result.Stops},\"reached_end\":{(result.ReachedEnd ? "true" : "false")}," +
+            $"\"simulated_seconds\":{result.SimulatedSeconds:0.###},\"wall_seconds\":{result.WallSeconds:0.####}," +
+            $"\"realtime_factor\":{result.RealtimeFactor:0.#},\"allocated_bytes_per_frame\":{result.AllocatedBytesPerFrame:0.###}," +
+            $"\"assembly_ms\":{result.AssemblyMs:0.###}}}"));
+        return result.ReachedEnd ? 0 : 1;
+    }
 
     /// <summary>The catalogue entry with the most segments.</summary>
     public static int LongestEntry(LevelData catalogue)
@@ -60,8 +77,11 @@ public static class DriveBench
         var finger = new Vector2(270f, 480f);
 
         // The first frames start the scene; the figures count the drive alone.
-        engine.Pointer.Feed(true, finger);
-        host.Step();
+        for (int i = 0; i < WarmUpFrames; i++)
+        {
+            engine.Pointer.Feed(true, finger);
+            host.Step();
+        }
         int frames = 0, stops = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         started = Stopwatch.GetTimestamp();
