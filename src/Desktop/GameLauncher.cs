@@ -3,6 +3,7 @@ using Curbside.Desktop.Storage;
 using Curbside.Desktop.Window;
 using Curbside.Game;
 using Curbside.Game.Road;
+using Curbside.Game.State;
 using Curbside.Platform;
 
 namespace Curbside.Desktop;
@@ -29,8 +30,19 @@ public static class GameLauncher
     /// level; otherwise the loader starts the game.</summary>
     static int FirstScene(Engine engine, LaunchOptions options)
     {
+        SelectFirstCarOnFreshSave(engine.Preferences);
         if (options.Level is int level) LevelManager.StoreJumpToLevel(engine.Preferences, level);
         return options.Level is not null || options.PlayableAd ? GameScenes.Level : GameScenes.Loader;
+    }
+
+    /// <summary>Stand-in for the first-launch set-up, which is not part of the game yet: a save that has never
+    /// chosen a car owns and drives the first cash car, so there is a taxi to see.</summary>
+    static void SelectFirstCarOnFreshSave(IPreferenceStore prefs)
+    {
+        if (prefs.HasKey(Constants.SelectedCharType)) return;
+        prefs.SetInt(Constants.CashChar + "0", 1);
+        prefs.SetString(Constants.SelectedCharType, Constants.CashChar);
+        prefs.SetInt(Constants.SelectedCharId, 0);
     }
 
     static int LaunchWindow(LaunchOptions options, DesktopSession session, TextWriter stderr)

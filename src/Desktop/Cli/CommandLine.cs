@@ -34,10 +34,21 @@ public static class CommandLine
         bench.SetAction(parse => Benchmarks.Run(parse.GetValue(benchName)!, parse.GetValue(Seed), stdout, stderr));
         root.Subcommands.Add(bench);
 
-        var gallery = new Command("gallery", "Render every car, traffic and train model to PNG files in DIR");
+        var gallery = new Command("gallery", "Render every segment template, chosen levels' roads, and every car, traffic and train model to PNG files in DIR");
         var galleryDir = new Argument<string>("dir") { Description = "Folder for the pictures (made if missing)" };
+        var galleryLevels = new Option<string?>("--levels") { Description = "Levels to show whole, as N,N,... (default 1,7,20)" };
         gallery.Arguments.Add(galleryDir);
-        gallery.SetAction(parse => Gallery.GalleryCommand.Run(parse.GetValue(galleryDir)!, stdout, stderr));
+        gallery.Options.Add(galleryLevels);
+        gallery.SetAction(parse =>
+        {
+            var text = parse.GetValue(galleryLevels);
+            if (!TryParseLevels(text, out var levels))
+            {
+                stderr.WriteLine($"curbside: --levels wants level numbers of 1 or more separated by commas, such as 1,7,20, not '{text}'");
+                return UsageError;
+            }
+            return Gallery.GalleryCommand.Run(parse.GetValue(galleryDir)!, levels, stdout, stderr);
+        });
         root.Subcommands.Add(gallery);
 
         var validate = new Command("validate", "Check every segment template, the level catalogue and the city tables");
@@ -118,6 +129,18 @@ public static class CommandLine
             PlayableAd = parse.GetValue(PlayableAd),
         };
         return GameLauncher.Launch(options, stdout, stderr);
+    }
+
+    internal static bool TryParseLevels(string? text, out int[] levels)
+    {
+        levels = Gallery.GalleryCommand.DefaultLevels;
+        if (text is null) return true;
+        var parts = text.Split(',', StringSplitOptions.TrimEntries);
+        var parsed = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out parsed[i]) || parsed[i] < 1) return false;
+        levels = parsed;
+        return true;
     }
 
     internal static bool TryParseSize(string text, out int width, out int height)

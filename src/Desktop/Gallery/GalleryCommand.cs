@@ -3,26 +3,50 @@ using System.Numerics;
 using Curbside.Desktop.Window;
 using Curbside.Game.Car;
 using Curbside.Game.Content.Cars;
+using Curbside.Game.Level;
 using Curbside.Platform;
 
 namespace Curbside.Desktop.Gallery;
 
-/// <summary><c>curbside gallery DIR</c>: pictures of every car model in both forms, with its picture, every
-/// traffic car and train, written as PNG files under DIR.</summary>
+/// <summary><c>curbside gallery DIR</c>: pictures of every segment template from above and from the game camera,
+/// the whole road of chosen levels from above and while driving them, every car model in both forms with its
+/// picture, every traffic car and train, written as PNG files under DIR.</summary>
 public static class GalleryCommand
 {
     public const int ShotWidth = 640;
     public const int ShotHeight = 480;
 
-    public static int Run(string dir, TextWriter stdout, TextWriter stderr)
+    /// <summary>The levels shown when none are asked for: the first, a junction-rich one and a long one.</summary>
+    public static readonly int[] DefaultLevels = { 1, 7, 20 };
+
+    public static int Run(string dir, IReadOnlyList<int> levels, TextWriter stdout, TextWriter stderr)
     {
         using var window = WindowHost.TryOpen(new WindowOptions { Width = ShotWidth, Height = ShotHeight, Title = "Curbside gallery" }, stderr);
         if (window is null) return 1;
         using var shots = new GalleryShots(window, stderr);
-        bool ok = Cars(shots, Path.Combine(dir, "cars")) && Traffic(shots, Path.Combine(dir, "traffic"));
+        var content = LevelContent.Standard;
+        bool ok = GalleryRoads.Segments(shots, content, Path.Combine(dir, "segments"))
+                  && Levels(shots, content, levels, Path.Combine(dir, "levels"))
+                  && Cars(shots, Path.Combine(dir, "cars"))
+                  && Traffic(shots, Path.Combine(dir, "traffic"));
         stdout.WriteLine($"curbside gallery: wrote {shots.Written} pictures to {Path.GetFullPath(dir)}");
         return ok ? 0 : 1;
     }
+
+    static bool Levels(GalleryShots shots, LevelContent content, IReadOnlyList<int> levels, string dir)
+    {
+        foreach (int level in levels)
+        {
+            string stem = Path.Combine(dir, "level" + level.ToString("000", CultureInfo.InvariantCulture));
+            if (!GalleryRoads.Road(shots, content, level, stem + "-road.png")) return false;
+            foreach (float seconds in DriveMoments)
+                if (!GalleryRoads.Drive(shots, content, level, seconds, stem + $"-drive{seconds.ToString("00", CultureInfo.InvariantCulture)}s.png"))
+                    return false;
+        }
+        return true;
+    }
+
+    static readonly float[] DriveMoments = { 1f, 5f, 12f };
 
     static bool Cars(GalleryShots shots, string dir)
     {

@@ -55,6 +55,15 @@ public static class GalleryRoads
         });
     }
 
+    /// <summary>The level as the player sees it after <paramref name="seconds"/> of holding the screen from the start,
+    /// every stop releasing the car after its usual moment.</summary>
+    public static bool Drive(GalleryShots shots, LevelContent content, int level, float seconds, string path)
+    {
+        shots.Engine.Preferences.SetInt(Constants.CurrentLevel, level);
+        return shots.Shoot(path, _ => LevelScene.Build(content, playableAd: false),
+            frames: (int)(seconds / GalleryShots.FrameTime), holdScreen: true);
+    }
+
     /// <summary>A camera straight above the middle of everything drawn, high enough to see it all.</summary>
     static void FromAbove(Engine engine)
     {

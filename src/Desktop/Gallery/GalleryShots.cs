@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Desktop.Rendering;
 using Curbside.Desktop.Window;
+using Curbside.Game.State;
 using Curbside.Platform;
 using Raylib_cs;
 using Color = Curbside.Platform.Color;
@@ -19,19 +20,31 @@ public sealed class GalleryShots : IDisposable
     {
         this.window = window;
         this.stderr = stderr;
-        Engine = new Engine(new EngineOptions { Seed = 1 });
+        Engine = new Engine(new EngineOptions { Seed = 1, Clock = clock });
+        Engine.Preferences.SetString(Constants.SelectedCharType, Constants.CashChar);
+        Engine.Preferences.SetInt(Constants.SelectedCharId, 0);
     }
+
+    readonly ManualClock clock = new();
+
+    public const float FrameTime = 1f / 60f;
+    static readonly Vector2 Finger = new(270f, 480f);
 
     public Engine Engine { get; }
     public int Written { get; private set; }
 
     /// <summary>Builds a shot's objects with <paramref name="build"/>, steps the given frames, lets <paramref name="aim"/>
     /// place the camera by what now stands, draws and writes <paramref name="path"/>; then destroys everything the
-    /// shot made.</summary>
-    public bool Shoot(string path, Action<Engine> build, int frames = 1, Action<Engine>? aim = null)
+    /// shot made. With <paramref name="holdScreen"/> a finger stays on the screen for every frame.</summary>
+    public bool Shoot(string path, Action<Engine> build, int frames = 1, Action<Engine>? aim = null, bool holdScreen = false)
     {
         Engine.Build(() => build(Engine));
-        for (int i = 0; i < frames; i++) Engine.Frame();
+        for (int i = 0; i < frames; i++)
+        {
+            clock.Advance(FrameTime);
+            Engine.Pointer.Feed(holdScreen, Finger);
+            Engine.Frame();
+        }
         if (aim is not null) Engine.Build(() => aim(Engine));
         var renderer = window.Renderer;
         renderer.Prepare(Engine);
@@ -49,7 +62,8 @@ public sealed class GalleryShots : IDisposable
     {
         var all = Engine.Objects.All;
         for (int i = 0; i < all.Count; i++)
-            if (all[i].Transform.Parent is null) Component.Destroy(all[i]);
+            if (all[i].Transform.Parent is null && !all[i].Persistent) Component.Destroy(all[i]); // services stay, as across scene loads
+        Engine.Pointer.Feed(false, Finger); // the next shot's first touch is a fresh one
         Engine.Frame();
     }
 
