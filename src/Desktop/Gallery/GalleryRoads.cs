@@ -52,6 +52,10 @@ public static class GalleryRoads
             if (manager is not null)
                 for (int i = 0; i < manager.SpawnedSegements.Count; i++) manager.SpawnedSegements[i].GameObject.SetActive(true);
             FromAbove(e);
+            // From this high the level's fog would hide the road.
+            var lights = new List<DirectionalLight>();
+            e.Objects.FindObjectsOfType(lights);
+            foreach (var light in lights) light.FogEnabled = false;
         });
     }
 
