@@ -8,7 +8,10 @@ namespace Curbside.Game.Content.Segments;
 /// (driven clockwise, as traffic keeps left) or a fork whose branches ease apart.</summary>
 public sealed partial class SegmentBuilder
 {
-    const float LeftTurn = 8f, RightTurn = 10f, StubLength = 12f;
+    const float LeftTurn = 8f, StubLength = 12f;
+
+    /// <summary>Right turns have the whole road and its footpath on their inside, so wide roads turn wider.</summary>
+    float RightTurn => MathF.Max(10f, RoadRight + FootpathWidth + 1.5f);
 
     /// <summary>A junction with a side road across the trunk; the chosen exits turn off it and run on to the
     /// segment's far edge, <paramref name="after"/> beyond the side road.</summary>
