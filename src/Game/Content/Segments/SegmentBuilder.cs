@@ -69,7 +69,6 @@ public sealed partial class SegmentBuilder
     public MeshGroup Variation2 { get; }
     public MeshGroup CityDeco { get; }
     public GameObject Root => root;
-    public MainSegmentControl Segment => segment;
 
     /// <summary>Where the trunk has reached.</summary>
     public Vector3 Head => trunk.Position;
@@ -504,7 +503,7 @@ public sealed partial class SegmentBuilder
             }
         }
         if (trunkEnd > 30f && decks.Count == 0) Walkers(path, trunkEnd, l + 1.2f);
-        Fill(frames, 4f, trunkEnd, null, Variation2);
+        Fill(frames, 4f, trunkEnd, null, Base);
         CityPieces(frames, trunkEnd, r);
     }
 
