@@ -143,6 +143,9 @@ public sealed partial class SegmentBuilder
             {
                 mb.Box(new Vector3(x, 5f, (z0 + z1) / 2f), new Vector3(0.9f, 11f, 0.9f), Palette.Red);
                 mb.Box(new Vector3(x, 10.2f, (z0 + z1) / 2f), new Vector3(0.7f, 0.6f, 0.7f), Palette.LineWhite);
+                var top = new Vector3(x, 10f, (z0 + z1) / 2f);
+                foreach (float z in new[] { z0, z0 + span * 0.25f, z1 - span * 0.25f, z1 })
+                    Cable(mb, top, new Vector3(x < cx ? l + 0.15f : r - 0.15f, RoadSweep.KerbHeight + 0.9f, z));
             }
         else
             foreach (float x in new[] { l - 0.1f, r + 0.1f })
@@ -186,6 +189,13 @@ public sealed partial class SegmentBuilder
         AddCrossing(new[] { obj }, trunk.Length + 4f);
         trunk.Straight(6f);
         return this;
+    }
+
+    static void Cable(MeshBuilder mb, Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        mb.Push((from + to) / 2f, MathUtil.LookRotation(Vector3.Normalize(d), Vector3.UnitX), Vector3.One)
+            .Box(Vector3.Zero, new Vector3(0.12f, 0.12f, d.Length()), Palette.LineWhite).Pop();
     }
 
     static float Smooth(float z, float start, float top0, float top1, float end)
