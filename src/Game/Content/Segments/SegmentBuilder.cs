@@ -246,12 +246,11 @@ public sealed partial class SegmentBuilder
         exit.Objects.Add(exitObj);
         var g = new MeshGroup(exitObj);
         var frames = RoadFrame.Along(path, root.Transform.Position);
+        if (Stops) exit.Point = StopPoint.Build(this, exitObj, path, exit.Direction);
         SweepRoad(g, frames, 0.012f + 0.004f * Order(exit.Direction));
         ExitLamps(g, frames);
         Fill(frames, TrunkDistance + 10f, frames[^1].Distance - 2f, g, g);
         g.Flush();
-
-        if (Stops) exit.Point = StopPoint.Build(this, exitObj, path, exit.Direction);
         switch (exit.Direction)
         {
             case Direction.Left: segment.DropOffPointLeft = exit.Point; break;
@@ -326,7 +325,7 @@ public sealed partial class SegmentBuilder
             if (f.Distance < next || f.Distance > frames[^1].Distance - 6f) continue;
             next = f.Distance + 24f;
             var at = f.Position - f.Right * (HalfLane + 0.15f + FootpathWidth - 0.5f) + new Vector3(0f, RoadSweep.KerbHeight, 0f);
-            if (ClearZone.AnyContains(footClear, at) || f.Position.Y > 0.5f) continue;
+            if (ClearZone.AnyContains(footClear, at) || f.Position.Y > 0.5f || NearStop(at, 3f)) continue;
             Props.Lamp(g, at, f.Right);
         }
     }
@@ -370,9 +369,23 @@ public sealed partial class SegmentBuilder
         }
     }
 
-    /// <summary>Whether a round footprint at <paramref name="at"/> keeps clear of roads, water and slots.</summary>
+    /// <summary>Whether a spot is near a stop point or its building door (kept open for the passenger).</summary>
+    bool NearStop(Vector3 at, float radius)
+    {
+        var origin = root.Transform.Position;
+        foreach (var exit in exits)
+        {
+            if (exit.Point is not { } p) continue;
+            if (Vector3.Distance(p.Transform.Position - origin, at) < radius + 2f) return true;
+            if (p.DropOffDoor is { } door && Vector3.Distance(door.Position - origin, at) < radius + 3f) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether a round footprint at <paramref name="at"/> keeps clear of roads, water, slots and stops.</summary>
     bool Free(Vector3 at, float radius)
     {
+        if (NearStop(at, radius)) return false;
         if (OverWater(at - new Vector3(0f, 0f, radius)) || OverWater(at + new Vector3(0f, 0f, radius))) return false;
         if (at.Z - radius < 0f || at.Z + radius > EndZ) return false;
         for (int i = 0; i < 8; i++)
