@@ -62,4 +62,17 @@ public class CameraMatricesTests
         var clip = Vector4.Transform(new Vector4(0f, 0f, distance, 1f), vp);
         Assert.Equal(inside, clip.Z <= clip.W && clip.Z >= -clip.W);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, true)]
+    [InlineData(0f, 0f, -10f, false)]
+    [InlineData(60f, 0f, 10f, false)]
+    [InlineData(0f, 0f, 1500f, false)]
+    [InlineData(0f, 0f, 0f, true)]
+    public void BoxesOutsideTheViewAreCulled(float x, float y, float z, bool visible)
+    {
+        var vp = ViewProjection(Vector3.Zero, Quaternion.Identity, false);
+        var centre = new Vector3(x, y, z);
+        Assert.Equal(visible, CameraMatrices.MayBeVisible(vp, centre - Vector3.One, centre + Vector3.One));
+    }
 }
