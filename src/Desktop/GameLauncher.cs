@@ -1,4 +1,5 @@
 using Curbside.Desktop.Cli;
+using Curbside.Desktop.Window;
 using Curbside.Game;
 using Curbside.Game.Road;
 using Curbside.Platform;
@@ -10,17 +11,24 @@ public static class GameLauncher
 {
     public static int Launch(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
-        if (!options.Headless)
-        {
-            stderr.WriteLine("curbside: the window is not available in this build yet; run with --headless");
-            return 1;
-        }
+        if (!options.Headless) return LaunchWindow(options, stderr);
         using var host = new HeadlessHost(seed: options.Seed);
         GameScenes.Register(host.Engine, options.PlayableAd);
         host.Engine.Scenes.LoadSceneNow(FirstScene(host.Engine, options));
         int frames = host.Run(options.Frames ?? int.MaxValue);
         stdout.WriteLine($"curbside: ran {frames} frames headless");
         return 0;
+    }
+
+    static int LaunchWindow(LaunchOptions options, TextWriter stderr)
+    {
+        var window = new WindowOptions { Width = options.Width, Height = options.Height, Frames = options.Frames, Screenshot = options.Screenshot };
+        using var host = WindowHost.TryOpen(window, stderr);
+        if (host is null) return 1;
+        using var engine = new Engine(new EngineOptions { Clock = new StopwatchClock(), Seed = options.Seed });
+        GameScenes.Register(engine, options.PlayableAd);
+        engine.Scenes.LoadSceneNow(FirstScene(engine, options));
+        return host.Run(engine) < 0 ? 1 : 0;
     }
 
     /// <summary>A level jump is stored as the debug jump stores it and opens the level scene, as does the demo

@@ -5,6 +5,7 @@ public static class Benchmarks
 {
     static readonly Dictionary<string, Func<int?, TextWriter, int>> All = new(StringComparer.Ordinal)
     {
+        ["render"] = static (seed, stdout) => Bench.RenderBench.Run(seed, stdout, Console.Error),
     };
 
     public static IEnumerable<string> Names => All.Keys;

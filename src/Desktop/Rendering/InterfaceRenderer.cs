@@ -1,0 +1,195 @@
+using System.Numerics;
+using Curbside.Platform;
+using Raylib_cs;
+using PColor = Curbside.Platform.Color;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Curbside.Desktop.Rendering;
+
+/// <summary>Executes the interface's draw lists in window pixels: pictures (whole, horizontally or radially
+/// filled, rotated, clipped), text runs with shadow and outline, and cameras' off-screen pictures.</summary>
+public sealed unsafe class InterfaceRenderer : IDisposable
+{
+    const int RlTriangles = 4;
+
+    readonly FontSet fonts;
+    readonly GpuCache<Curbside.Platform.Texture2D, RlTexture> textures;
+    readonly RenderTargets targets;
+    readonly Utf8Cache text = new();
+    bool clipping;
+    Vector2 clipMin, clipMax;
+
+    public InterfaceRenderer(FontSet fonts, GpuCache<Curbside.Platform.Texture2D, RlTexture> textures, RenderTargets targets)
+    {
+        this.fonts = fonts;
+        this.textures = textures;
+        this.targets = targets;
+    }
+
+    public int CommandsDrawn { get; private set; }
+
+    public void Draw(UiDrawList list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var cmd = ref list[i];
+            if (cmd.Color.A <= 0f && cmd.Kind != UiDrawKind.Text) continue;
+            SetClip(ref cmd);
+            switch (cmd.Kind)
+            {
+                case UiDrawKind.Image: DrawImage(ref cmd); break;
+                case UiDrawKind.Text: DrawText(ref cmd); break;
+                case UiDrawKind.RenderTarget: DrawTarget(ref cmd); break;
+            }
+            CommandsDrawn++;
+        }
+        if (clipping)
+        {
+            Raylib.EndScissorMode();
+            clipping = false;
+        }
+    }
+
+    void SetClip(ref UiDrawCommand cmd)
+    {
+        var size = cmd.ClipMax - cmd.ClipMin;
+        bool want = size.X > 0f && size.Y > 0f;
+        if (want == clipping && (!want || (cmd.ClipMin == clipMin && cmd.ClipMax == clipMax))) return;
+        if (clipping) Raylib.EndScissorMode();
+        clipping = want;
+        clipMin = cmd.ClipMin;
+        clipMax = cmd.ClipMax;
+        if (want) Raylib.BeginScissorMode((int)MathF.Floor(clipMin.X), (int)MathF.Floor(clipMin.Y), (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
+    }
+
+    void DrawImage(ref UiDrawCommand cmd)
+    {
+        var tex = cmd.Texture is null ? TextureUploader.White : textures.Get(cmd.Texture);
+        var uvMin = cmd.Texture is null ? Vector2.Zero : cmd.UvMin;
+        var uvMax = cmd.Texture is null ? Vector2.One : cmd.UvMax;
+        if (cmd.Texture is not null && uvMin == Vector2.Zero && uvMax == Vector2.Zero) uvMax = Vector2.One;
+        var tint = GeometryBuffer.ToRaylib(cmd.Color);
+        var pos = cmd.Position;
+        var size = cmd.Size;
+        switch (cmd.Fill)
+        {
+            case FillMethod.Horizontal:
+                float amount = MathUtil.Clamp01(cmd.FillAmount);
+                if (amount <= 0f) return;
+                size.X *= amount;
+                uvMax.X = uvMin.X + (uvMax.X - uvMin.X) * amount;
+                break;
+            case FillMethod.Radial360:
+                DrawRadial(ref cmd, tex, uvMin, uvMax, tint);
+                return;
+        }
+        var source = new Rectangle(uvMin.X * tex.Width, uvMin.Y * tex.Height, (uvMax.X - uvMin.X) * tex.Width, (uvMax.Y - uvMin.Y) * tex.Height);
+        DrawRotated(tex, source, pos, size, cmd.Rotation, cmd.RotationPivot, tint);
+    }
+
+    static void DrawRotated(RlTexture tex, Rectangle source, Vector2 pos, Vector2 size, float rotation, Vector2 pivot, Raylib_cs.Color tint)
+    {
+        if (rotation == 0f)
+        {
+            Raylib.DrawTexturePro(tex, source, new Rectangle(pos.X, pos.Y, size.X, size.Y), Vector2.Zero, 0f, tint);
+            return;
+        }
+        // raylib turns the destination about its origin, given relative to the rectangle's corner.
+        var origin = pivot - pos;
+        Raylib.DrawTexturePro(tex, source, new Rectangle(pivot.X, pivot.Y, size.X, size.Y), origin, rotation, tint);
+    }
+
+    /// <summary>A pie of the picture from 12 o'clock, clockwise, covering <see cref="UiDrawCommand.FillAmount"/> of the turn.</summary>
+    static void DrawRadial(ref UiDrawCommand cmd, RlTexture tex, Vector2 uvMin, Vector2 uvMax, Raylib_cs.Color tint)
+    {
+        float amount = MathUtil.Clamp01(cmd.FillAmount);
+        if (amount <= 0f) return;
+        var half = cmd.Size * 0.5f;
+        var center = cmd.Position + half;
+        float end = amount * MathF.Tau;
+        float corner = MathF.Atan2(half.X, half.Y);
+        Span<float> angles = stackalloc float[6];
+        int n = 0;
+        angles[n++] = 0f;
+        float c0 = corner, c1 = MathF.PI - corner, c2 = MathF.PI + corner, c3 = MathF.Tau - corner;
+        if (c0 < end) angles[n++] = c0;
+        if (c1 < end) angles[n++] = c1;
+        if (c2 < end) angles[n++] = c2;
+        if (c3 < end) angles[n++] = c3;
+        angles[n++] = end;
+        float rad = cmd.Rotation * MathUtil.Deg2Rad;
+        float cs = MathF.Cos(rad), sn = MathF.Sin(rad);
+        Rlgl.Begin(RlTriangles);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            Corner(ref cmd, center, uvMin, uvMax, cs, sn);
+            Corner(ref cmd, EdgePoint(center, half, angles[i + 1]), uvMin, uvMax, cs, sn);
+            Corner(ref cmd, EdgePoint(center, half, angles[i]), uvMin, uvMax, cs, sn);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static Vector2 EdgePoint(Vector2 center, Vector2 half, float angle)
+    {
+        var d = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        float tx = MathF.Abs(d.X) > 1e-6f ? half.X / MathF.Abs(d.X) : float.MaxValue;
+        float ty = MathF.Abs(d.Y) > 1e-6f ? half.Y / MathF.Abs(d.Y) : float.MaxValue;
+        return center + d * MathF.Min(tx, ty);
+    }
+
+    static void Corner(ref UiDrawCommand cmd, Vector2 p, Vector2 uvMin, Vector2 uvMax, float cs, float sn)
+    {
+        var t = (p - cmd.Position) / new Vector2(MathF.Max(cmd.Size.X, 1e-6f), MathF.Max(cmd.Size.Y, 1e-6f));
+        Rlgl.TexCoord2f(uvMin.X + (uvMax.X - uvMin.X) * t.X, uvMin.Y + (uvMax.Y - uvMin.Y) * t.Y);
+        if (cmd.Rotation != 0f)
+        {
+            var d = p - cmd.RotationPivot;
+            p = cmd.RotationPivot + new Vector2(d.X * cs - d.Y * sn, d.X * sn + d.Y * cs);
+        }
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    void DrawText(ref UiDrawCommand cmd)
+    {
+        if (cmd.Text is null || cmd.TextLength <= 0 || cmd.FontSize <= 0f) return;
+        var bytes = (sbyte*)text.Get(cmd.Text, cmd.TextStart, cmd.TextLength);
+        var font = fonts.Font;
+        float size = cmd.FontSize;
+        float spacing = fonts.Spacing(size);
+        var origin = cmd.Rotation == 0f ? Vector2.Zero : cmd.RotationPivot - cmd.Position;
+        var at = cmd.Rotation == 0f ? cmd.Position : cmd.RotationPivot;
+        if (cmd.ShadowColor.A > 0f && cmd.ShadowOffset != Vector2.Zero)
+            Raylib.DrawTextPro(font, bytes, at + cmd.ShadowOffset, origin, cmd.Rotation, size, spacing, GeometryBuffer.ToRaylib(cmd.ShadowColor));
+        if (cmd.OutlineWidth > 0f && cmd.OutlineColor.A > 0f)
+        {
+            var oc = GeometryBuffer.ToRaylib(cmd.OutlineColor);
+            float w = cmd.OutlineWidth;
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4f;
+                Raylib.DrawTextPro(font, bytes, at + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), origin, cmd.Rotation, size, spacing, oc);
+            }
+        }
+        if (cmd.Color.A > 0f) Raylib.DrawTextPro(font, bytes, at, origin, cmd.Rotation, size, spacing, GeometryBuffer.ToRaylib(cmd.Color));
+    }
+
+    void DrawTarget(ref UiDrawCommand cmd)
+    {
+        if (cmd.Target is null || !targets.TryGet(cmd.Target, out var rt)) return;
+        var tex = rt.Texture;
+        // Render textures are stored bottom row first: a negative source height turns them upright.
+        var source = new Rectangle(0, 0, tex.Width, -tex.Height);
+        DrawRotated(tex, source, cmd.Position, cmd.Size, cmd.Rotation, cmd.RotationPivot, GeometryBuffer.ToRaylib(cmd.Color));
+    }
+
+    public void EndFrame()
+    {
+        CommandsDrawn = 0;
+        text.EndFrame();
+    }
+
+    public void Dispose() => text.Dispose();
+}

@@ -1,0 +1,82 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Curbside.Desktop.Rendering;
+
+/// <summary>Null-terminated UTF-8 copies of the text runs the interface draws, made once per run and reused
+/// while it is drawn, so drawing text costs no managed memory. Runs not drawn for a while are freed.</summary>
+public sealed unsafe class Utf8Cache : IDisposable
+{
+    readonly struct Key : IEquatable<Key>
+    {
+        public readonly string Text;
+        public readonly int Start;
+        public readonly int Length;
+
+        public Key(string text, int start, int length)
+        {
+            Text = text;
+            Start = start;
+            Length = length;
+        }
+
+        public bool Equals(Key other) => Start == other.Start && Length == other.Length && string.Equals(Text, other.Text, StringComparison.Ordinal);
+        public override bool Equals(object? obj) => obj is Key k && Equals(k);
+        public override int GetHashCode() => HashCode.Combine(Text.GetHashCode(StringComparison.Ordinal), Start, Length);
+    }
+
+    struct Entry
+    {
+        public nint Bytes;
+        public long LastUsed;
+    }
+
+    readonly Dictionary<Key, Entry> entries = new();
+    readonly List<Key> expired = new();
+    long frame;
+
+    public Utf8Cache(int idleFramesBeforeFree = 300) => IdleFramesBeforeFree = idleFramesBeforeFree;
+
+    public int IdleFramesBeforeFree { get; }
+    public int Count => entries.Count;
+
+    /// <summary>The UTF-8 bytes of <paramref name="text"/>[<paramref name="start"/>, +<paramref name="length"/>),
+    /// valid until the run goes unused for <see cref="IdleFramesBeforeFree"/> frames.</summary>
+    public nint Get(string text, int start, int length)
+    {
+        start = Math.Clamp(start, 0, text.Length);
+        length = Math.Clamp(length, 0, text.Length - start);
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, new Key(text, start, length), out bool exists);
+        if (!exists)
+        {
+            var span = text.AsSpan(start, length);
+            int n = Encoding.UTF8.GetByteCount(span);
+            byte* p = (byte*)NativeMemory.Alloc((nuint)n + 1);
+            Encoding.UTF8.GetBytes(span, new Span<byte>(p, n));
+            p[n] = 0;
+            entry.Bytes = (nint)p;
+        }
+        entry.LastUsed = frame;
+        return entry.Bytes;
+    }
+
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 60 != 0) return;
+        foreach (var pair in entries)
+            if (frame - pair.Value.LastUsed > IdleFramesBeforeFree) expired.Add(pair.Key);
+        for (int i = 0; i < expired.Count; i++)
+        {
+            NativeMemory.Free((void*)entries[expired[i]].Bytes);
+            entries.Remove(expired[i]);
+        }
+        expired.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var pair in entries) NativeMemory.Free((void*)pair.Value.Bytes);
+        entries.Clear();
+    }
+}
