@@ -1,4 +1,5 @@
 using Curbside.Desktop.Cli;
+using Curbside.Desktop.Storage;
 using Curbside.Desktop.Window;
 using Curbside.Game;
 using Curbside.Game.Road;
@@ -11,8 +12,12 @@ public static class GameLauncher
 {
     public static int Launch(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
-        if (!options.Headless) return LaunchWindow(options, stderr);
-        using var host = new HeadlessHost(seed: options.Seed);
+        using var session = DesktopSession.Open(options, stderr);
+        if (session is null) return 1;
+        if (!options.Headless) return LaunchWindow(options, session, stderr);
+        using var host = new HeadlessHost(preferences: session.Preferences, seed: options.Seed, log: session.Log);
+        session.Log.Info($"seed {host.Engine.Random.Seed}");
+        session.QuitOnInterrupt(host.Engine);
         GameScenes.Register(host.Engine, options.PlayableAd);
         host.Engine.Scenes.LoadSceneNow(FirstScene(host.Engine, options));
         int frames = host.Run(options.Frames ?? int.MaxValue);
@@ -20,12 +25,16 @@ public static class GameLauncher
         return 0;
     }
 
-    static int LaunchWindow(LaunchOptions options, TextWriter stderr)
+    static int LaunchWindow(LaunchOptions options, DesktopSession session, TextWriter stderr)
     {
         var window = new WindowOptions { Width = options.Width, Height = options.Height, Frames = options.Frames, Screenshot = options.Screenshot };
         using var host = WindowHost.TryOpen(window, stderr);
         if (host is null) return 1;
-        using var engine = new Engine(new EngineOptions { Clock = new StopwatchClock(), Seed = options.Seed });
+        using var engine = new Engine(new EngineOptions
+        {
+            Clock = new StopwatchClock(), Seed = options.Seed, Preferences = session.Preferences, Log = session.Log,
+        });
+        session.QuitOnInterrupt(engine);
         GameScenes.Register(engine, options.PlayableAd);
         engine.Scenes.LoadSceneNow(FirstScene(engine, options));
         return host.Run(engine) < 0 ? 1 : 0;

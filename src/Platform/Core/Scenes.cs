@@ -34,7 +34,12 @@ public sealed class SceneManager
 
     internal void ApplyPendingLoad()
     {
-        if (pending < 0) return;
+        if (pending >= 0) Load();
+    }
+
+    // Kept apart from the per-frame check: the closure below is allocated on entry to the method that holds it.
+    void Load()
+    {
         int index = pending;
         pending = -1;
         engine.Objects.DestroySceneObjects();
