@@ -43,3 +43,65 @@ public sealed class SegmentContractTests : IDisposable
         }
     }
 }
+
+public sealed class SegmentContractFaultTests : IDisposable
+{
+    readonly HeadlessHost host = new(seed: 1);
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>A real template spoiled after it is built, so the check must name the one thing that is wrong.</summary>
+    static Template<MainSegmentControl> Spoiled(Action<MainSegmentControl> spoil) => new("Spoiled", () =>
+    {
+        var recipe = Curbside.Game.Content.Segments.SegmentCatalogue.Recipes[(int)SegmentType.MainSegement_01_LRS];
+        var segment = Curbside.Game.Content.Segments.SegmentCatalogue.Build(recipe);
+        spoil(segment);
+        return segment.GameObject;
+    });
+
+    [Theory]
+    [InlineData("rotated path", "Spoiled: leftEnd: route path 'LeftPath' is rotated")]
+    [InlineData("scaled path", "Spoiled: straightEnd: route path 'StraightPath' is scaled")]
+    [InlineData("moved anchor", "Spoiled: EndRightPos: route path 'RightPath' ends")]
+    [InlineData("nested anchor", "Spoiled: StartStraightPos: is not a direct child of the segment root")]
+    [InlineData("missing array", "Spoiled: Variation_02_Objects: missing")]
+    [InlineData("path outside its exit", "Spoiled: straightEnd: has no route path object")]
+    [InlineData("points out of order", "Spoiled: pickUpPointActivities[0]: is not among the objects of its path's exit")]
+    [InlineData("trigger after the point", "Spoiled: pickUpPointActivities[1]: the \"Stop\" trigger is not before the point")]
+    [InlineData("missing slot", "Spoiled: RightBuildingPosition: missing")]
+    [InlineData("no building offsets", "Spoiled: Buildings: has no SubBuildingPosition")]
+    public void A_broken_template_is_reported_by_name_and_field(string spoil, string fault)
+    {
+        var template = Spoiled(s =>
+        {
+            switch (spoil)
+            {
+                case "rotated path": s.pathIDs[1].Transform.LocalRotation = MathUtil.Euler(0f, 10f, 0f); break;
+                case "scaled path": s.pathIDs[0].Transform.LocalScale = new System.Numerics.Vector3(1f, 1f, 2f); break;
+                case "moved anchor": s.EndRightPos!.LocalPosition += new System.Numerics.Vector3(3f, 0f, 0f); break;
+                case "nested anchor": s.StartStraightPos!.SetParent(s.EndStraightPos, true); break;
+                case "missing array": s.Variation_02_Objects = null!; break;
+                case "path outside its exit": s.straightEnd = Array.FindAll(s.straightEnd, o => o.GetComponent<PathID>() is null); break;
+                case "points out of order": Array.Reverse(s.pickUpPointActivities); break;
+                case "trigger after the point":
+                    var stop = s.pickUpPointActivities[1].Transform.Find("StopTrigger")!;
+                    stop.Position += new System.Numerics.Vector3(0f, 0f, 30f);
+                    break;
+                case "missing slot": s.RightBuildingPosition = null; break;
+                case "no building offsets": s.Buildings = new Template("Bare", () => new GameObject("Bare")); break;
+            }
+        });
+        var faults = new List<string>();
+        Assert.False(SegmentContract.Check(template, "Spoiled", faults));
+        Assert.Contains(faults, f => f.StartsWith(fault, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_template_that_cannot_be_built_is_a_fault_not_a_crash()
+    {
+        var broken = new Template<MainSegmentControl>("Broken", () => throw new InvalidOperationException("no road"));
+        var faults = new List<string>();
+        Assert.False(SegmentContract.Check(broken, "Broken", faults));
+        Assert.Equal("Broken: template: cannot be built (no road)", Assert.Single(faults));
+    }
+}

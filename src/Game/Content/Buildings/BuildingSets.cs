@@ -94,7 +94,7 @@ public static class BuildingSets
 
     static float Office(MeshGroup g, int k)
     {
-        float w = 14f, d = 11f + (k % 3) * 1.5f;
+        float w = 14f, d = 10.5f + (k % 3) * 1.5f;
         int floors = 4 + k % 4;
         var wall = Walls[(k + 5) % Walls.Length];
         float top = BuildingKit.Block(g, Vector3.Zero, w, d, floors, wall, 0.75f);
