@@ -34,6 +34,7 @@ public static class GameLauncher
         {
             Clock = new StopwatchClock(), Seed = options.Seed, Preferences = session.Preferences, Log = session.Log,
         });
+        session.Log.Info($"seed {engine.Random.Seed}");
         session.QuitOnInterrupt(engine);
         GameScenes.Register(engine, options.PlayableAd);
         engine.Scenes.LoadSceneNow(FirstScene(engine, options));

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Curbside.Platform;
 
@@ -17,8 +16,6 @@ public sealed class CameraFollow : Component
     public Vector3 diff;
     public bool stopFollowing;
 
-    readonly WaitForSeconds riseDelay = new(RiseDelay);
-
     protected override void Awake() => Engine.Time.TargetFrameRate = 60;
 
     protected override void OnEnable()
@@ -31,26 +28,11 @@ public sealed class CameraFollow : Component
         if (!stopFollowing && Player is not null) Transform.Position = Player.Transform.Position + diff;
     }
 
-    /// <summary>The end-of-city rise: a longer view, the monument's confetti, and the climb to height 29.</summary>
+    /// <summary>The end-of-city rise: a longer view and the climb to height 29 (default ease).</summary>
     public void AnimateCamera()
     {
         var main = Camera.Main;
         if (main is not null) main.FarClip = RiseFarClip;
-        StartRoutine(Rise());
-    }
-
-    IEnumerator Rise()
-    {
-        yield return riseDelay;
-        float start = Transform.Position.Y;
-        float t = 0f;
-        while (t < RiseDuration)
-        {
-            t = MathF.Min(RiseDuration, t + Engine.Time.DeltaTime);
-            float p = t / RiseDuration;
-            var pos = Transform.Position;
-            Transform.Position = pos with { Y = start + (RiseHeight - start) * p * (2f - p) }; // out-quad
-            yield return null;
-        }
+        Transform.MoveY(RiseHeight, RiseDuration).SetDelay(RiseDelay);
     }
 }

@@ -60,7 +60,9 @@ public static class LevelScene
         sun.FogEnd = 260f;
 
         BuildLand();
-        new GameObject("GameCanvas").AddComponent<GameCanvasControl>();
+        var canvas = Canvas.Create("GameCanvas");
+        var levelInterface = canvas.GameObject.AddComponent<GameCanvasControl>();
+        levelInterface.tapDetector = TapArea.Create("TapDetector", canvas.Rect);
 
         var car = PlayerCar.Build(CarCatalogue.Info);
         var follow = cameraObject.AddComponent<CameraFollow>();

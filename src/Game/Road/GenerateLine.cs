@@ -24,7 +24,18 @@ public sealed class GenerateLine : Component
     public float Distance0;
     public float Distance1;
 
-    protected override void Awake() => FindCar();
+    /// <summary>Spare room for the split point and for a path that grows a little when the road joins it.</summary>
+    const int SparePoints = 16;
+
+    protected override void Awake()
+    {
+        FindCar();
+        // Every buffer is sized once, at assembly, so halves and trimming never grow one while driving.
+        int room = (linePath?.VertexCount ?? 0) + SparePoints;
+        myPoints.EnsureCapacity(room);
+        newPos.EnsureCapacity(room);
+        LR?.EnsureCapacity(room);
+    }
 
     void FindCar() => Car = Engine.Objects.FindWithTag(CarTag)?.GetComponent<PathFollower>();
 

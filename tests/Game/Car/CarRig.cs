@@ -19,7 +19,6 @@ sealed class CarRig : IDisposable
         Host.Engine.Build(() =>
         {
             Canvas = new GameObject("GameCanvas").AddComponent<GameCanvasControl>();
-            Canvas.readEnginePointer = false;
             var pathObject = new GameObject("Path");
             Path = pathObject.AddComponent<RoutePath>();
             Path.SetAnchors(new[] { Vector3.Zero, new Vector3(0f, 0f, pathLength) });

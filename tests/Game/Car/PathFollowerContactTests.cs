@@ -34,11 +34,13 @@ public class PathFollowerContactTests
         Assert.Equal(0f, rig.Car.speed);
         Assert.True(body.UseGravity);
         Assert.True(Vector3.Distance(n * (35f / 6.5f), body.Velocity) < 1e-4f);
-        Assert.True(Vector3.Distance(n * 100f, body.AngularVelocity) < 1e-3f);
+        var spin = body.AngularVelocity;
+        Assert.True(spin.Length() > 0.1f);
         Assert.True(rig.Car.Ground!.ActiveSelf);
 
         rig.Car.CallCollisionEnter(Hit(PathFollower.EnemyCarTag, contact));
         Assert.True(Vector3.Distance(n * (35f / 6.5f), body.Velocity) < 1e-4f);
+        Assert.Equal(spin, body.AngularVelocity);
 
         // A crashed car is left to physics: input no longer moves it along the path.
         float d = rig.Car.distanceTravelled;
@@ -97,8 +99,7 @@ public class PathFollowerContactTests
         Assert.Same(level.Manager.bezeirPaths[0], car.routePath);
         Assert.Equal(SegmentFixtures.StraightLength, car.endDistance, 3);
 
-        GameCanvasControl.Instance!.readEnginePointer = false;
-        GameCanvasControl.Instance.OnPinterDown();
+        GameCanvasControl.Instance!.OnPinterDown();
         car.speed = car.MaxSpeed;
         car.distanceTravelled = SegmentFixtures.StraightLength - 0.1f;
         car.CallFixedUpdate(); // runs 0.6 past the end

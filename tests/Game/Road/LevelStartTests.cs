@@ -90,7 +90,6 @@ public class LevelStartTests
         var hud = GameCanvasControl.Instance!;
         var teaser = hud.Key!;
         teaser.GameObject.SetActive(true); // the interface shows it at the end of the level intro
-        hud.readEnginePointer = false;
         hud.OnPinterDown();
 
         // Ten physics steps after the start: 40 units/s² for 0.2 s.

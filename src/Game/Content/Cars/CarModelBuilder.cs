@@ -289,7 +289,7 @@ public static class CarModelBuilder
             float z0 = Rear + 0.05f, z1 = s.BedFront;
             float top = s.Roof + 0.45f;
             b.Box(new(0, (s.Belt + top) / 2f, (z0 + z1) / 2f), new(s.Width + 0.04f, top - s.Belt, z1 - z0), d.Accent);
-            b.Box(new(0, top - 0.05f, (z0 + z1) / 2f), new(s.Width + 0.08f, 0.1f, z1 - z0 + 0.04f), d.Paint);
+            b.Box(new(0, top + 0.04f, (z0 + z1) / 2f), new(s.Width + 0.08f, 0.1f, z1 - z0 + 0.04f), d.Paint);
         }
 
         void Bed()

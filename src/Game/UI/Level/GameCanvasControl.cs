@@ -42,10 +42,27 @@ public sealed class GameCanvasControl : Component
     /// <summary>The car crashed.</summary>
     public bool gameOver;
 
-    /// <summary>Read the engine's pointer each frame; off when a tap area of the interface delivers the touches.</summary>
-    public bool readEnginePointer = true;
+    /// <summary>The full-screen touch area that delivers pointer down and up; without one the engine's pointer
+    /// is read directly.</summary>
+    public TapArea? tapDetector;
+
+    Action? onDown, onUp;
 
     protected override void Awake() => Instance = this;
+
+    protected override void OnEnable()
+    {
+        if (tapDetector is null) return;
+        tapDetector.PointerDown += onDown ??= OnPinterDown;
+        tapDetector.PointerUp += onUp ??= OnPointerUp;
+    }
+
+    protected override void OnDisable()
+    {
+        if (tapDetector is null) return;
+        tapDetector.PointerDown -= onDown;
+        tapDetector.PointerUp -= onUp;
+    }
 
     public void Initialize(int TotalPickUp)
     {
@@ -56,10 +73,10 @@ public sealed class GameCanvasControl : Component
 
     protected override void Update()
     {
-        if (!readEnginePointer) return;
+        if (tapDetector is not null) return;
         var pointer = Engine.Pointer;
-        if (pointer.PressedThisFrame || (pointer.IsDown && !pointerDown && permitTapping)) OnPinterDown();
-        else if (pointer.ReleasedThisFrame || (!pointer.IsDown && pointerDown)) OnPointerUp();
+        if (pointer.PressedThisFrame) OnPinterDown();
+        else if (pointer.ReleasedThisFrame) OnPointerUp();
     }
 
     /// <summary>A touch on the tap area: the first one starts the level; every accepted one drives.</summary>
