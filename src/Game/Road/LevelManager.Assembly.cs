@@ -162,12 +162,16 @@ public sealed partial class LevelManager
         if (path is not null && deco.direction is Direction.Left or Direction.Right)
         {
             // After a turn the closing road runs straight along x at the height and depth of its start.
+            // One rebuild for the whole path rather than one per point.
+            int count = path.ControlPointCount;
+            var points = count <= 64 ? stackalloc Vector3[count] : new Vector3[count];
             float z = path.GetControlPoint(0).Z;
-            for (int k = 1; k < path.ControlPointCount; k++)
+            for (int k = 0; k < count; k++)
             {
                 var p = path.GetControlPoint(k);
-                path.SetControlPoint(k, new Vector3(p.X, p.Y, z));
+                points[k] = new Vector3(p.X, p.Y, z);
             }
+            path.SetControlPoints(points);
         }
 
         SpawnedSegements.Add(deco);
