@@ -128,6 +128,9 @@ public sealed partial class LevelManager
             segment.lastSegment = true;
             if (lastLevelInTheCity) segment.lastLevelofThisCity = true;
         }
+        // Stops alternate along the level from a pickup on the first segment: each passenger gets out at the
+        // stop after the one where they got in, so the odd segments are the deliveries the key rule counts.
+        segment.SetStopRole(i % 2 == 0);
         segment.AssignVariations();
         var monument = segment.PlacedMonument?.GetComponent<LastMonumentBuildingsControl>();
         if (monument is not null) lastMonumentBuildingsControl = monument;
