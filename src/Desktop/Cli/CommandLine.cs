@@ -34,6 +34,25 @@ public static class CommandLine
         bench.SetAction(parse => Benchmarks.Run(parse.GetValue(benchName)!, parse.GetValue(Seed), stdout, stderr));
         root.Subcommands.Add(bench);
 
+        var gallery = new Command("gallery", "Render every car, traffic and train model to PNG files in DIR");
+        var galleryDir = new Argument<string>("dir") { Description = "Folder for the pictures (made if missing)" };
+        gallery.Arguments.Add(galleryDir);
+        gallery.SetAction(parse => Gallery.GalleryCommand.Run(parse.GetValue(galleryDir)!, stdout, stderr));
+        root.Subcommands.Add(gallery);
+
+        var validate = new Command("validate", "Check every segment template, the level catalogue and the city tables");
+        validate.SetAction(_ => ValidateCommand.Run(ValidationContent.Standard, stdout, stderr));
+        root.Subcommands.Add(validate);
+
+        // Hidden: the render smoke run checks its screenshot is not blank.
+        var check = new Command("check-picture", "Exit 0 when a PNG has at least N distinct colours") { Hidden = true };
+        var checkFile = new Argument<string>("file");
+        var minColors = new Option<int>("--min-colors") { DefaultValueFactory = _ => 16 };
+        check.Arguments.Add(checkFile);
+        check.Options.Add(minColors);
+        check.SetAction(parse => Window.PictureCheck.Run(parse.GetValue(checkFile)!, parse.GetValue(minColors), stdout, stderr));
+        root.Subcommands.Add(check);
+
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {

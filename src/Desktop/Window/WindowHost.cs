@@ -12,6 +12,9 @@ public sealed record WindowOptions
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public string Title { get; init; } = "Curbside";
+
+    /// <summary>No vsync and no frame cap (benchmarks).</summary>
+    public bool Unthrottled { get; init; }
 }
 
 /// <summary>Runs an engine in a resizable window: feeds the pointer, steps, draws, toggles fullscreen (F11,
@@ -31,7 +34,9 @@ public sealed class WindowHost : IDisposable
         this.options = options;
         this.stderr = stderr;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!options.Unthrottled) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         // raylib makes Escape quit; here it pauses.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -66,19 +71,27 @@ public sealed class WindowHost : IDisposable
         bool shotTaken = false;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (options.Frames is null || frames < options.Frames))
         {
-            HandleKeys(engine);
-            ApplyFrameRate(engine);
-            FeedPointer(engine);
-            engine.Step();
             bool last = options.Frames is not null && frames + 1 >= options.Frames;
-            if (!DrawFrame(engine, last ? options.Screenshot : null)) return -1;
+            if (!Frame(engine, last ? options.Screenshot : null)) return -1;
             shotTaken |= last && options.Screenshot is not null;
-            engine.EndFrame();
             frames++;
         }
         // Closed before the count (or no count): the picture is of the frame as it stands.
         if (options.Screenshot is not null && !shotTaken && !DrawFrame(engine, options.Screenshot)) return -1;
         return frames;
+    }
+
+    /// <summary>One whole frame: keys, pointer, engine step, drawing (with a screenshot when asked), frame end.
+    /// False when the screenshot could not be written.</summary>
+    public bool Frame(Engine engine, string? screenshot = null)
+    {
+        HandleKeys(engine);
+        ApplyFrameRate(engine);
+        FeedPointer(engine);
+        engine.Step();
+        bool ok = DrawFrame(engine, screenshot);
+        engine.EndFrame();
+        return ok;
     }
 
     bool DrawFrame(Engine engine, string? screenshot)
@@ -132,7 +145,7 @@ public sealed class WindowHost : IDisposable
 
     void ApplyFrameRate(Engine engine)
     {
-        int wanted = engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : 60;
+        int wanted = options.Unthrottled ? 0 : engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : 60;
         if (wanted == appliedFrameRate) return;
         Raylib.SetTargetFPS(wanted);
         appliedFrameRate = wanted;
