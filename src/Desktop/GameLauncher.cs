@@ -26,6 +26,22 @@ public static class GameLauncher
         return 0;
     }
 
+    static int LaunchWindow(LaunchOptions options, DesktopSession session, TextWriter stderr)
+    {
+        var window = new WindowOptions { Width = options.Width, Height = options.Height, Frames = options.Frames, Screenshot = options.Screenshot };
+        using var host = WindowHost.TryOpen(window, stderr);
+        if (host is null) return 1;
+        using var engine = new Engine(new EngineOptions
+        {
+            Clock = new StopwatchClock(), Seed = options.Seed, Preferences = session.Preferences, Log = session.Log,
+        });
+        session.Log.Info($"seed {engine.Random.Seed}");
+        session.QuitOnInterrupt(engine);
+        GameScenes.Register(engine, options.PlayableAd);
+        engine.Scenes.LoadSceneNow(FirstScene(engine, options));
+        return host.Run(engine) < 0 ? 1 : 0;
+    }
+
     /// <summary>A level jump is stored as the debug jump stores it and opens the level scene, as does the demo
     /// level; otherwise the loader starts the game.</summary>
     static int FirstScene(Engine engine, LaunchOptions options)
@@ -43,21 +59,5 @@ public static class GameLauncher
         prefs.SetInt(Constants.CashChar + "0", 1);
         prefs.SetString(Constants.SelectedCharType, Constants.CashChar);
         prefs.SetInt(Constants.SelectedCharId, 0);
-    }
-
-    static int LaunchWindow(LaunchOptions options, DesktopSession session, TextWriter stderr)
-    {
-        var window = new WindowOptions { Width = options.Width, Height = options.Height, Frames = options.Frames, Screenshot = options.Screenshot };
-        using var host = WindowHost.TryOpen(window, stderr);
-        if (host is null) return 1;
-        using var engine = new Engine(new EngineOptions
-        {
-            Clock = new StopwatchClock(), Seed = options.Seed, Preferences = session.Preferences, Log = session.Log,
-        });
-        session.Log.Info($"seed {engine.Random.Seed}");
-        session.QuitOnInterrupt(engine);
-        GameScenes.Register(engine, options.PlayableAd);
-        engine.Scenes.LoadSceneNow(FirstScene(engine, options));
-        return host.Run(engine) < 0 ? 1 : 0;
     }
 }

@@ -55,6 +55,15 @@ public static class CommandLine
         validate.SetAction(_ => ValidateCommand.Run(ValidationContent.Standard, stdout, stderr));
         root.Subcommands.Add(validate);
 
+        // Hidden: the render smoke run checks its screenshot is not blank.
+        var check = new Command("check-picture", "Exit 0 when a PNG has at least N distinct colours") { Hidden = true };
+        var checkFile = new Argument<string>("file");
+        var minColors = new Option<int>("--min-colors") { DefaultValueFactory = _ => 16 };
+        check.Arguments.Add(checkFile);
+        check.Options.Add(minColors);
+        check.SetAction(parse => Window.PictureCheck.Run(parse.GetValue(checkFile)!, parse.GetValue(minColors), stdout, stderr));
+        root.Subcommands.Add(check);
+
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {

@@ -46,6 +46,28 @@ public static class CameraMatrices
         return new Vector2((x + 1f) * 0.5f * width, (1f - y) * 0.5f * height);
     }
 
+    /// <summary>False when the box from <paramref name="min"/> to <paramref name="max"/>, carried by
+    /// <paramref name="toClip"/> (model × view × projection), lies wholly outside one side of the view volume.</summary>
+    public static bool MayBeVisible(in Matrix4x4 toClip, Vector3 min, Vector3 max)
+    {
+        int outside = 0b111111;
+        for (int k = 0; k < 8; k++)
+        {
+            var corner = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
+            var c = Vector4.Transform(new Vector4(corner, 1f), toClip);
+            int flags = 0;
+            if (c.X < -c.W) flags |= 1;
+            if (c.X > c.W) flags |= 2;
+            if (c.Y < -c.W) flags |= 4;
+            if (c.Y > c.W) flags |= 8;
+            if (c.Z < -c.W) flags |= 16;
+            if (c.Z > c.W) flags |= 32;
+            outside &= flags;
+            if (outside == 0) return true;
+        }
+        return false;
+    }
+
     /// <summary>The camera's right and up directions in the world, for quads that face the viewer.</summary>
     public static (Vector3 Right, Vector3 Up) Billboard(Quaternion cameraRotation) =>
         (Vector3.Transform(Vector3.UnitX, cameraRotation), Vector3.Transform(Vector3.UnitY, cameraRotation));

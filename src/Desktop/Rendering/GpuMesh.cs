@@ -9,6 +9,9 @@ namespace Curbside.Desktop.Rendering;
 public sealed class GpuMesh
 {
     public readonly List<RlMesh> Parts = new();
+
+    /// <summary>Bounds of the uploaded vertices, for culling against the view.</summary>
+    public Vector3 BoundsMin, BoundsMax;
 }
 
 /// <summary>Geometry collected on the CPU (one mesh, or many merged in world space) and sent to the GPU in parts.</summary>
@@ -72,6 +75,12 @@ public sealed class GeometryBuffer
         int triangles = indices.Count / 3;
         if (remap.Length < positions.Count) remap = new int[Math.Max(positions.Count, remap.Length * 2)];
         Array.Fill(remap, -1, 0, positions.Count);
+        target.BoundsMin = target.BoundsMax = positions.Count > 0 ? positions[0] : Vector3.Zero;
+        for (int i = 1; i < positions.Count; i++)
+        {
+            target.BoundsMin = Vector3.Min(target.BoundsMin, positions[i]);
+            target.BoundsMax = Vector3.Max(target.BoundsMax, positions[i]);
+        }
         int first = 0;
         while (first < triangles)
         {

@@ -155,7 +155,7 @@ public sealed unsafe class InterfaceRenderer : IDisposable
     void DrawText(ref UiDrawCommand cmd)
     {
         if (cmd.Text is null || cmd.TextLength <= 0 || cmd.FontSize <= 0f) return;
-        var bytes = text.Get(cmd.Text, cmd.TextStart, cmd.TextLength);
+        var bytes = (sbyte*)text.Get(cmd.Text, cmd.TextStart, cmd.TextLength);
         var font = fonts.Font;
         float size = cmd.FontSize;
         float spacing = fonts.Spacing(size);

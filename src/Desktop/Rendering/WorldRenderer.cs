@@ -24,6 +24,7 @@ public sealed class WorldRenderer : IDisposable
     float[] sortKeys = new float[64];
     int[] sortItems = new int[64];
     readonly List<MeshRenderer> transparent = new();
+    Matrix4x4 viewProjection;
 
     public WorldRenderer(FontSet fonts, GpuCache<Curbside.Platform.Texture2D, Raylib_cs.Texture2D> textures)
     {
@@ -74,6 +75,7 @@ public sealed class WorldRenderer : IDisposable
         var projection = CameraMatrices.Projection(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip, camera.MirrorHorizontal);
         bool mirrored = camera.MirrorHorizontal;
         int mask = camera.CullingMask;
+        viewProjection = view * projection;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -141,7 +143,7 @@ public sealed class WorldRenderer : IDisposable
 
     unsafe void DrawGpu(GpuMesh gpu, PMaterial m, Matrix4x4 model, bool mirrored)
     {
-        if (gpu.Parts.Count == 0) return;
+        if (gpu.Parts.Count == 0 || !CameraMatrices.MayBeVisible(model * viewProjection, gpu.BoundsMin, gpu.BoundsMax)) return;
         bool flip = model.GetDeterminant() < 0f;
         SetCull(mirrored != flip ? CullFront : CullBack);
         shader.SetLit(m.Lit && !m.Emissive);

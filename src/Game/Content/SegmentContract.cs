@@ -27,7 +27,7 @@ public static class SegmentContract
             {
                 root = Engine.Instantiate((Template)template);
             }
-            catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+            catch (Exception e)
             {
                 faults.Add($"{name}: template: cannot be built ({e.Message})");
                 return false;

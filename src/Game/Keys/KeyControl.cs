@@ -1,4 +1,7 @@
+using System.Collections;
 using System.Numerics;
+using Curbside.Game.Road;
+using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
 namespace Curbside.Game.Keys;
@@ -24,28 +27,71 @@ public sealed class KeyControl : Component
     public float distanceTravelled;
     public float speed;
 
-    bool bobbing;
-    float bobBase;
-    float bobTime;
+    /// <summary>The teaser's top speed and its acceleration towards it.</summary>
+    public const float TeaserTopSpeed = 40f;
+    public const float TeaserAcceleration = 40f;
+
+    /// <summary>The teaser runs on route paths 0 and 1, then disappears.</summary>
+    public const int TeaserLastPath = 1;
+
+    Tween bob;
+    Action? gameStartHandler;
 
     /// <summary>True while the key bobs up and down.</summary>
-    public bool IsBobbing => bobbing;
+    public bool IsBobbing => bob.IsActive;
 
     protected override void OnEnable()
     {
+        GameCanvasControl.OnGameStarted += gameStartHandler ??= MoveKeyOnGameStart;
         main = Camera.Main;
         // A mirrored picture would show the key back to front; mirror the key back.
         Transform.LocalScale = main is not null && main.MirrorHorizontal ? new Vector3(-1f, 1f, 1f) : Vector3.One;
     }
 
+    protected override void OnDisable()
+    {
+        if (gameStartHandler is not null) GameCanvasControl.OnGameStarted -= gameStartHandler;
+    }
+
+    /// <summary>At the first touch of the level the teaser sets off; a collectible key stays where it is.</summary>
+    public void MoveKeyOnGameStart()
+    {
+        if (enableFollowPath) StartRoutine(TeaserRun());
+    }
+
+    /// <summary>One step per physics step: speeds up along its path, moves on to the next path at the end of one,
+    /// and hides itself at the end of route path 1.</summary>
+    IEnumerator TeaserRun()
+    {
+        var up = new Vector3(0f, HeightAbovePath, 0f);
+        while (true)
+        {
+            if (routePath is null || distanceTravelled >= endDistance)
+            {
+                distanceTravelled = 0f;
+                routePath = LevelManager.Instance?.ReturnAPath(followIndex);
+                if (routePath is not null) endDistance = routePath.GetClosestDistanceAlongPath(routePath.EndPoint);
+                followIndex += 1;
+                if (routePath is null || followIndex > TeaserLastPath + 1)
+                {
+                    GameObject.SetActive(false);
+                    yield break;
+                }
+            }
+            float step = Engine.Time.FixedDeltaTime;
+            speed = MathF.Min(speed + TeaserAcceleration * step, TeaserTopSpeed);
+            distanceTravelled += step * speed;
+            Transform.Position = routePath.GetPointAtDistance(distanceTravelled) + up;
+            yield return WaitForFixedUpdate.Instance;
+        }
+    }
+
     /// <summary>Bobs the key endlessly from its current local height up by <see cref="BobHeight"/> and back,
     /// easing in and out, one second each way.</summary>
-    public void UpdownAnimation()
-    {
-        bobBase = Transform.LocalPosition.Y;
-        bobTime = 0f;
-        bobbing = true;
-    }
+    public void UpdownAnimation() =>
+        bob = Transform.LocalMoveY(Transform.LocalPosition.Y + BobHeight, BobHalfPeriod)
+            .SetLoops(-1, LoopType.Yoyo)
+            .SetEase(Ease.InOutSine);
 
     /// <summary>Puts the teaser at <see cref="distanceTravelled"/> on its path and readies the next path index.</summary>
     public void MoveToInitialPosition()
@@ -54,16 +100,5 @@ public sealed class KeyControl : Component
         endDistance = routePath.GetClosestDistanceAlongPath(routePath.EndPoint);
         Transform.Position = routePath.GetPointAtDistance(distanceTravelled) + new Vector3(0f, HeightAbovePath, 0f);
         followIndex += 1;
-    }
-
-    protected override void Update()
-    {
-        if (!bobbing) return;
-        bobTime += Engine.Time.DeltaTime;
-        float phase = bobTime % (2f * BobHalfPeriod) / BobHalfPeriod;
-        float t = phase <= 1f ? phase : 2f - phase;
-        float eased = -(MathF.Cos(MathF.PI * t) - 1f) / 2f;
-        var p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(p.X, bobBase + BobHeight * eased, p.Z);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Curbside.Game.Car;
+using Curbside.Game.Content;
+using Curbside.Game.Content.Segments;
 using Curbside.Game.Content.Cars;
 using Curbside.Game.Content.Levels;
 using Curbside.Game.Keys;
@@ -18,6 +20,29 @@ public static class LevelScene
     static readonly Vector3 CameraAngles = new(35f, 0f, 0f);
     static readonly Vector3 SunAngles = new(50f, -30f, 0f);
 
+    /// <summary>Half the side of the grass the city stands on: past the camera's far plane, so no edge shows.</summary>
+    const float LandHalfSize = 1000f;
+
+    static Mesh? landMesh;
+
+    /// <summary>Open grass under and around the whole road, just below the segments' own ground, so the view
+    /// behind the start and beside the city is land rather than sky.</summary>
+    static void BuildLand()
+    {
+        var land = new GameObject("Land");
+        land.Transform.Position = new Vector3(0f, -0.05f, 0f);
+        var renderer = MeshRenderer.Add(land, landMesh ??= LandMesh(), SharedMaterials.Grass);
+        renderer.Static = true;
+    }
+
+    static Mesh LandMesh()
+    {
+        const float h = LandHalfSize;
+        return new MeshBuilder()
+            .Quad(new Vector3(-h, 0f, -h), new Vector3(-h, 0f, h), new Vector3(h, 0f, h), new Vector3(h, 0f, -h), Palette.Grass)
+            .Build("Land");
+    }
+
     public static LevelManager Build(LevelContent content, bool playableAd)
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -34,6 +59,7 @@ public static class LevelScene
         sun.FogStart = 120f;
         sun.FogEnd = 260f;
 
+        BuildLand();
         var canvas = Canvas.Create("GameCanvas");
         var levelInterface = canvas.GameObject.AddComponent<GameCanvasControl>();
         levelInterface.tapDetector = TapArea.Create("TapDetector", canvas.Rect);

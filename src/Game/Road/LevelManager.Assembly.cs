@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Game.Content.Buildings;
+using Curbside.Game.Content.Segments;
 using Curbside.Game.Keys;
 using Curbside.Game.State;
 using Curbside.Platform;
@@ -44,7 +45,40 @@ public sealed partial class LevelManager
         for (int i = 0; i < numberOfSegements; i++)
             SpawnSegment(entry, GiveKeyInThisLevel && KeyLevelRule.KeyInSegment(i, delivered, target));
         if (!playableadslevel) SpawnDecoSegement();
+        SpawnLeadIn();
         assigningDone = true;
+    }
+
+    /// <summary>The road behind the start: a closing segment turned round so the camera, which looks on from
+    /// behind the car, sees a street ending in a cul-de-sac rather than the edge of the world. It is scenery
+    /// only: none of the level's lists holds it and the car never drives it.</summary>
+    public MainSegmentControl? leadIn;
+
+    void SpawnLeadIn()
+    {
+        if (DecoSegments.Length == 0 || SpawnedSegements.Count == 0) return;
+        var entry = SpawnedSegements[0].StartStraightPos;
+        if (entry is null) return;
+        // Chosen by city rather than drawn, so the lead-in leaves the level's random draws alone.
+        var lead = Engine.Instantiate(DecoSegments[(int)location % DecoSegments.Length]);
+        if (lead.StartStraightPos is null)
+        {
+            Destroy(lead.GameObject);
+            return;
+        }
+        lead.direction = Direction.Straight;
+        lead.variation = Variation.Both;
+        lead.followId = -1;
+        lead.location = location;
+        lead.AssignVariations();
+        for (int i = 0; i < lead.pathIDs.Length; i++) lead.pathIDs[i]?.GameObject.SetActive(false);
+        // The route keeps to the left lane, so the carriageway's centre is half a lane to its right; turning
+        // about that centre lines the two carriageways up.
+        var centre = new Vector3(SegmentBuilder.HalfLane, 0f, 0f);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        lead.Transform.Rotation = turn;
+        lead.Transform.Position = entry.Position + centre - Vector3.Transform(lead.StartStraightPos.LocalPosition + centre, turn);
+        leadIn = lead;
     }
 
     bool DecideKeyLevel()
@@ -94,6 +128,9 @@ public sealed partial class LevelManager
             segment.lastSegment = true;
             if (lastLevelInTheCity) segment.lastLevelofThisCity = true;
         }
+        // Stops alternate along the level from a pickup on the first segment: each passenger gets out at the
+        // stop after the one where they got in, so the odd segments are the deliveries the key rule counts.
+        segment.SetStopRole(i % 2 == 0);
         segment.AssignVariations();
         var monument = segment.PlacedMonument?.GetComponent<LastMonumentBuildingsControl>();
         if (monument is not null) lastMonumentBuildingsControl = monument;
@@ -128,12 +165,16 @@ public sealed partial class LevelManager
         if (path is not null && deco.direction is Direction.Left or Direction.Right)
         {
             // After a turn the closing road runs straight along x at the height and depth of its start.
+            // One rebuild for the whole path rather than one per point.
+            int count = path.ControlPointCount;
+            var points = count <= 64 ? stackalloc Vector3[count] : new Vector3[count];
             float z = path.GetControlPoint(0).Z;
-            for (int k = 1; k < path.ControlPointCount; k++)
+            for (int k = 0; k < count; k++)
             {
                 var p = path.GetControlPoint(k);
-                path.SetControlPoint(k, new Vector3(p.X, p.Y, z));
+                points[k] = new Vector3(p.X, p.Y, z);
             }
+            path.SetControlPoints(points);
         }
 
         SpawnedSegements.Add(deco);

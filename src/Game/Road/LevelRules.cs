@@ -14,9 +14,10 @@ public static class LevelRules
         // The loader keeps the stored level at 1 or more; a lower number plays the first level rather than
         // reading before the start of the catalogue.
         if (level < 1) return 0;
-        if (level <= FirstPassEntries) return Math.Min(level - 1, count - 1);
-        // A short catalogue (only possible while authoring) has no repeating tail: wrap the whole list.
+        // A short catalogue (only possible while authoring; the validator rejects it) has no repeating tail:
+        // it wraps whole instead of reading past its end.
         if (count <= FirstPassEntries) return (level - 1) % count;
+        if (level <= FirstPassEntries) return level - 1;
         return FirstPassEntries + (level - 21) % (count - FirstPassEntries);
     }
 

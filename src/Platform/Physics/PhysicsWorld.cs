@@ -40,11 +40,8 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(Engine engine) => this.engine = engine;
 
+    /// <summary>Colliders in the world now (switched on, on active objects).</summary>
     public int ColliderCount => colliders.Count;
-    public int BodyCount => bodies.Count;
-
-    /// <summary>Pairs that touched in the last step.</summary>
-    public int TouchingPairCount => touching.Count;
 
     // Membership --------------------------------------------------------------------------------------------
 
@@ -119,6 +116,8 @@ public sealed class PhysicsWorld
             b.LocalMax = new Vector3(float.MinValue);
             b.Position = b.Transform.Position;
             b.Rotation = b.Transform.Rotation;
+            if (b.HasSweep && b.SweepByIntegration && (b.Position != b.IntegratedPosition || b.Rotation != b.IntegratedRotation))
+                b.HasSweep = false;
         }
     }
 
@@ -160,6 +159,29 @@ public sealed class PhysicsWorld
             var variance = sumSq / colliders.Count - mean * mean;
             sortAxis = variance.X >= variance.Y && variance.X >= variance.Z ? 0 : variance.Z >= variance.Y ? 2 : 1;
         }
+    }
+
+    /// <summary>Measures a body's colliders now, for an impulse given before its first step.</summary>
+    internal void Measure(Rigidbody b)
+    {
+        b.ColliderCount = 0;
+        b.LocalMin = new Vector3(float.MaxValue);
+        b.LocalMax = new Vector3(float.MinValue);
+        MeasureTree(b, b.Transform, Quaternion.Inverse(b.Transform.Rotation));
+    }
+
+    static void MeasureTree(Rigidbody b, Transform t, Quaternion inv)
+    {
+        var list = t.GameObject.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Collider { Registered: true } c) continue;
+            if (c.GetComponentInParent<Rigidbody>() != b) continue;
+            c.BuildShape(t.Position, t.Rotation, t.LossyScale, out var shape);
+            b.Position = b.Transform.Position;
+            AddToBodyBox(b, shape, inv);
+        }
+        for (int i = 0; i < t.ChildCount; i++) MeasureTree(b, t.GetChild(i), inv);
     }
 
     static void AddToBodyBox(Rigidbody b, in WorldShape s, Quaternion inv)
@@ -306,7 +328,15 @@ public sealed class PhysicsWorld
         else shape = c.Shape;
     }
 
-    static bool IsMoving(Rigidbody? b) => b is not null && (b.HasSweep || (b.IsDynamic && !b.IsSleeping));
+    /// <summary>Whether a body should wake a sleeping one it touches: a kinematic body being moved, or a dynamic body
+    /// moving faster than a resting one jitters (so two resting neighbours do not keep each other awake).</summary>
+    static bool IsMoving(Rigidbody? b)
+    {
+        if (b is null) return false;
+        if (!b.IsDynamic) return b.HasSweep;
+        return !b.IsSleeping && (b.Velocity.LengthSquared() > SleepSpeed * SleepSpeed ||
+                                 b.AngularVelocity.LengthSquared() > SleepSpeed * SleepSpeed);
+    }
 
     Vector3 VelocityOf(Rigidbody? b)
     {
@@ -372,15 +402,26 @@ public sealed class PhysicsWorld
                 var rot = Quaternion.Normalize(new Quaternion(b.Rotation.X + spin.X, b.Rotation.Y + spin.Y,
                     b.Rotation.Z + spin.Z, b.Rotation.W + spin.W));
                 b.Transform.SetPositionAndRotation(pos, rot);
+                // The next step sweeps this move, so a falling or thrown body still meets thin triggers.
+                b.HasSweep = true;
+                b.SweepByIntegration = true;
+                b.SweepFromPosition = b.Position;
+                b.SweepFromRotation = b.Rotation;
+                b.IntegratedPosition = b.Transform.Position;
+                b.IntegratedRotation = b.Transform.Rotation;
 
                 if (v.LengthSquared() < SleepSpeed * SleepSpeed && w.LengthSquared() < SleepSpeed * SleepSpeed)
                 {
                     b.SleepTimer += dt;
-                    if (b.SleepTimer >= SleepDelay) b.Sleep();
+                    if (b.SleepTimer >= SleepDelay)
+                    {
+                        b.Sleep();
+                        b.HasSweep = false;
+                    }
                 }
                 else b.SleepTimer = 0f;
             }
-            b.HasSweep = false;
+            else b.HasSweep = false;
         }
     }
 

@@ -52,6 +52,7 @@ public sealed class Rigidbody : Component
     public void AddAngularImpulse(Vector3 impulse)
     {
         if (isKinematic || Mass <= 0f) return;
+        if (Registered) Engine.Physics.Measure(this);
         RefreshInertia();
         AngularVelocity = ClampSpin(angularVelocity + Vector3.Transform(impulse, InverseInertiaWorld));
     }
@@ -66,6 +67,7 @@ public sealed class Rigidbody : Component
             SweepFromPosition = Transform.Position;
             SweepFromRotation = Transform.Rotation;
         }
+        SweepByIntegration = false;
         Transform.SetPositionAndRotation(position, rotation);
         WakeUp();
     }
@@ -82,6 +84,12 @@ public sealed class Rigidbody : Component
     internal bool HasSweep;
     internal Vector3 SweepFromPosition;
     internal Quaternion SweepFromRotation;
+
+    /// <summary>The pending sweep is the body's own last physics move, which ended at the integrated pose; if code
+    /// then puts the body elsewhere directly, that is a jump and nothing on the way is touched.</summary>
+    internal bool SweepByIntegration;
+    internal Vector3 IntegratedPosition;
+    internal Quaternion IntegratedRotation;
     internal float SleepTimer;
 
     /// <summary>Colliders attached this step, with the local box they span (for the inertia estimate).</summary>

@@ -44,6 +44,11 @@ public class CatalogueRoadTests
             Assert.True(Vector3.Distance(previous.EndPoint, entry) < 0.5f,
                 $"level {levelNumber}: segment {i} entry {entry} is not at the previous path's end {previous.EndPoint}");
         }
+        Assert.NotEmpty(manager.SpawnedSegements[0].pickUpPointActivities);
+        for (int i = 0; i < n; i++)
+            foreach (var point in manager.SpawnedSegements[i].pickUpPointActivities)
+                Assert.Equal(i % 2 == 0, point.isPickUpPoint); // pickups and drop-offs take turns
+
         host.Run(3); // the car starts and takes its first path
         Assert.Equal(1, manager.currentPathIndex);
     }

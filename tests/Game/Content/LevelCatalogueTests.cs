@@ -47,7 +47,7 @@ public class LevelCatalogueTests
         var faults = new List<string>();
         var data = LevelCatalogue.Parse(new[] { "0S1 " + token + " 17S2" }, faults);
         var fault = Assert.Single(faults);
-        Assert.Contains("level 1", fault);
+        Assert.StartsWith("LevelCatalogue.Lines[0]: level 1:", fault);
         Assert.Contains($"'{token}'", fault);
         Assert.Contains(problem, fault);
         Assert.Equal(2, data.levelInfos[0].segments.Length);
@@ -70,8 +70,8 @@ public class LevelCatalogueTests
         var faults = new List<string>();
         CatalogueCheck.Check(catalogue, t => content.MainSegments[(int)t], faults);
         Assert.Collection(faults,
-            f => Assert.Contains("levelInfos: 1 levels", f),
-            f => Assert.Contains("level 1: segment 0 (Connecting_01_Straight_NO_LRS Left): the template has no Left exit", f),
+            f => Assert.Contains("LevelCatalogue.Lines: 1 levels, want at least 21", f),
+            f => Assert.Contains("LevelCatalogue.Lines[0]: level 1: segment 0 (Connecting_01_Straight_NO_LRS Left): the template has no Left exit", f),
             f => Assert.Contains("level 1: segment 2 (MainSegement_35 Straight): no template", f));
         host.Step(); // the scratch copies go at the end of the frame
         Assert.Null(host.Engine.Objects.FindObjectOfType<MainSegmentControl>(includeInactive: true));

@@ -40,6 +40,10 @@ public sealed class SegmentContractTests : IDisposable
             Assert.Contains(segment.pathIDs[0].GameObject, segment.leftEnd);
             Assert.Contains(segment.pathIDs[0].GameObject, segment.RightEnd);
             Assert.Contains(segment.pathIDs[0].GameObject, segment.straightEnd);
+            // The route line is split just before the end, so its first half is the whole road.
+            var path = segment.pathIDs[0].Path!;
+            float split = path.GetClosestDistanceAlongPath(segment.pathIDs[0].PickOrDropPoint!.Transform.Position);
+            Assert.InRange(split, path.Length - 1.5f, path.Length - 0.25f);
         }
     }
 }

@@ -202,6 +202,23 @@ public sealed class SegmentLayoutTests : IDisposable
         if (s.DropOffPointStright is not null) Assert.Contains(s.DropOffPointStright, s.pickUpPointActivities);
     }
 
+    [Theory]
+    [InlineData(SegmentType.Start_04_NoLRS_Water, 2, true)]
+    [InlineData(SegmentType.MainSegment_13_No_LRS_Bridge, 2, true)]
+    [InlineData(SegmentType.MainSegement_14_LRS_2WayBridge, 2, true)]
+    [InlineData(SegmentType.MainSegement_11_No_LRS_3Lane, 3, false)]
+    [InlineData(SegmentType.MainSegement_15_LRS_3Lane, 3, false)]
+    [InlineData(SegmentType.MainSegement_19_3Lane_Easy, 3, false)]
+    [InlineData(SegmentType.MainSegement_01_LRS, 2, false)]
+    public void Bridges_cross_water_and_three_lane_roads_are_three_lanes_wide(SegmentType type, int lanes, bool water)
+    {
+        var s = Build(type);
+        Assert.Equal(water, All<MeshRenderer>(s).Exists(r => r.Material == SharedMaterials.Water && r.GameObject.Name.StartsWith("Static", StringComparison.Ordinal)));
+        // The stop trigger spans the carriageway with a unit to spare on each side.
+        var stop = s.pickUpPointActivities[0].Transform.Find("StopTrigger")!.GameObject.GetComponent<BoxCollider>()!;
+        Assert.Equal(lanes * SegmentBuilder.Lane + 2f, stop.Size.X, 0.01f);
+    }
+
     [Fact]
     public void A_segment_sets_the_role_of_all_its_stops()
     {

@@ -46,6 +46,14 @@ public class LevelRulesTests
     }
 
     [Theory]
+    [InlineData(3, 2)]
+    [InlineData(10, 9)]
+    [InlineData(11, 0)]
+    [InlineData(25, 4)]
+    public void A_catalogue_too_short_to_repeat_wraps_whole(int level, int entry) =>
+        Assert.Equal(entry, LevelRules.CatalogueIndex(level, 10));
+
+    [Theory]
     [InlineData(0)]
     [InlineData(-7)]
     public void A_level_below_one_plays_the_first_entry_instead_of_reading_outside_the_catalogue(int level) =>

@@ -83,6 +83,29 @@ public class LevelStartTests
     }
 
     [Fact]
+    public void The_teaser_speeds_off_at_the_first_touch_and_vanishes_at_the_end_of_the_second_path()
+    {
+        using var level = Straights(6, levelNumber: 7, prefs: p => p.SetInt(Constants.NextKeyGrabIndex, 3));
+        level.Host.Step();
+        var hud = GameCanvasControl.Instance!;
+        var teaser = hud.Key!;
+        teaser.GameObject.SetActive(true); // the interface shows it at the end of the level intro
+        hud.OnPinterDown();
+
+        // Ten physics steps after the start: 40 units/s² for 0.2 s.
+        level.Host.FrameTime = 0.02f;
+        level.Host.Run(9);
+        Assert.Equal(8f, teaser.speed, 3);
+        Assert.Equal(7f + 0.016f * 55f, teaser.distanceTravelled, 3);
+
+        var pathOne = level.Manager.bezeirPaths[1];
+        Assert.True(level.Host.RunUntil(() => teaser.routePath == pathOne, 200));
+        Assert.True(level.Host.RunUntil(() => !teaser.GameObject.ActiveSelf, 200));
+        Assert.Equal(3, teaser.followIndex);
+        Assert.True(Vector3.Distance(pathOne.EndPoint + new Vector3(0f, KeyControl.HeightAbovePath, 0f), teaser.Transform.Position) < 1.5f);
+    }
+
+    [Fact]
     public void A_level_short_of_the_key_count_carries_no_key()
     {
         using var level = Straights(4, levelNumber: 7, prefs: p => p.SetInt(Constants.NextKeyGrabIndex, 3));

@@ -254,4 +254,18 @@ public class SegmentAssemblyTests
         Assert.False(lines[1].GameObject.ActiveSelf);
         Assert.False(lines[2].GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_closing_segment_turned_round_lies_behind_the_start_as_scenery()
+    {
+        using var level = Level(Seg(FixtureType.Straight, Direction.Straight));
+        var manager = level.Manager;
+        var lead = manager.leadIn!;
+        Assert.DoesNotContain(lead, manager.SpawnedSegements);
+        Assert.DoesNotContain(lead.pathIDs[0], manager.pathIDs);
+        Assert.False(lead.pathIDs[0].GameObject.ActiveSelf);
+        // Turned about the carriageway's centre, half a lane right of the route: its entry lands a lane over.
+        Near(new Vector3(0f, 0f, -1f), lead.Transform.Forward);
+        Near(new Vector3(Curbside.Game.Content.Segments.SegmentBuilder.Lane, 0f, 0f), lead.StartStraightPos!.Position);
+    }
 }

@@ -53,9 +53,10 @@ public sealed class DynamicsTests : PhysicsFixture
         Ground();
         var lower = Add<BoxCollider>("Lower", "Untagged", new Vector3(0, 0.5f, 0), c => c.Size = new Vector3(2, 1, 2));
         var upper = Add<BoxCollider>("Upper", "Untagged", new Vector3(0.2f, 2f, 0), c => c.Size = new Vector3(1, 1, 1));
-        Body(lower, false, true, 2f);
-        Body(upper, false, true, 1f);
+        var lowerBody = Body(lower, false, true, 2f);
+        var upperBody = Body(upper, false, true, 1f);
         Steps(200);
+        Assert.True(lowerBody.IsSleeping && upperBody.IsSleeping, "a settled stack sleeps");
         Assert.Equal(1.5f, upper.Transform.Position.Y, 0.05f);
         Assert.Equal(0.5f, lower.Transform.Position.Y, 0.05f);
     }
@@ -96,6 +97,12 @@ public sealed class DynamicsTests : PhysicsFixture
 
         body.AddAngularImpulse(new Vector3(1000, 0, 0));
         Assert.Equal(body.MaxAngularVelocity, body.AngularVelocity.Length(), 1e-3f);
+
+        // A rod given its body and knocked at once spins by its own inertia: 12 / 12 × (1² + 10²) = 101.
+        var rod = Add<BoxCollider>("Rod", "Untagged", new Vector3(0, 20, 0), r => r.Size = new Vector3(1, 1, 10));
+        var rodBody = Body(rod, kinematic: false, gravity: false, mass: 12f);
+        rodBody.AddAngularImpulse(new Vector3(0, 101, 0));
+        Assert.Equal(1f, rodBody.AngularVelocity.Y, 1e-3f);
     }
 
     [Fact]

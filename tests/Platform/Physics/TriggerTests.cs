@@ -34,10 +34,13 @@ public sealed class TriggerTests : PhysicsFixture
     BoxCollider ThinTrigger(string tag, float z) =>
         Add<BoxCollider>(tag, tag, new Vector3(0, 0.5f, z), c => { c.IsTrigger = true; c.Size = new Vector3(4f, 2f, 0.05f); });
 
-    [Fact]
-    public void A_fast_kinematic_box_passing_a_thin_trigger_reports_one_enter_to_both_sides()
+    [Theory]
+    [InlineData(3.33f)]
+    [InlineData(3.55f)]
+    [InlineData(3.77f)]
+    public void A_fast_kinematic_box_passing_a_thin_trigger_reports_one_enter_to_both_sides(float z)
     {
-        var stop = ThinTrigger("Stop", 3.33f);
+        var stop = ThinTrigger("Stop", z);
         var stopLog = stop.GameObject.AddComponent<TouchRecorder>();
         var (_, carLog, _) = MakeCar();
         Steps(40); // 0.8 s at 35 units/s: far past the trigger
@@ -102,6 +105,40 @@ public sealed class TriggerTests : PhysicsFixture
         Assert.Equal(["Car"], rootLog.Triggers);
         Assert.Equal(["Car"], childLog.Triggers);
         Assert.Equal(["Feet"], carLog.Triggers);
+    }
+
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(30.1f)]
+    [InlineData(30.2f)]
+    [InlineData(30.3f)]
+    [InlineData(30.4f)]
+    public void A_falling_body_meets_a_thin_trigger_below_it(float height)
+    {
+        var trigger = Add<BoxCollider>("Net", "Net", new Vector3(0, 1f, 0), c => { c.IsTrigger = true; c.Size = new Vector3(4, 0.02f, 4); });
+        var netLog = trigger.GameObject.AddComponent<TouchRecorder>();
+        var ball = Add<SphereCollider>("Ball", "Ball", new Vector3(0, height, 0), c => c.Radius = 0.05f);
+        Body(ball, kinematic: false, gravity: true);
+        Steps(150); // reaches about 24 units/s: half a unit per step
+        Assert.True(ball.Transform.Position.Y < 0f);
+        Assert.Equal(["Ball"], netLog.Triggers);
+    }
+
+    [Fact]
+    public void Putting_a_body_somewhere_directly_is_a_jump_that_touches_nothing_on_the_way()
+    {
+        var wall = ThinTrigger("Wall", 5f);
+        var wallLog = wall.GameObject.AddComponent<TouchRecorder>();
+        var ball = Add<SphereCollider>("Ball", "Ball", new Vector3(0, 0.5f, 0), c => c.Radius = 0.2f);
+        var body = Body(ball, kinematic: false, gravity: false);
+        body.Velocity = new Vector3(0, 0, 0.5f); // a dynamic body, so its own moves are swept
+        var car = MakeCar(speed: 0f, startZ: -3f);
+        car.Driver.Enabled = false;
+        Steps(2);
+        ball.Transform.Position = new Vector3(0, 0.5f, 10f);
+        car.Car.Transform.Position = new Vector3(0, 0.5f, 10f);
+        Steps(2);
+        Assert.Empty(wallLog.Triggers);
     }
 
     [Fact]

@@ -12,6 +12,7 @@ public static class BuildingKit
     public const float FloorHeight = 3.2f;
 
     static readonly Color Frame = Color.FromHex("#5A6470");
+    static readonly Color Pane = Color.FromHex("#86B4D8");
     static readonly Color RoofGrey = Color.FromHex("#8D949B");
     static readonly Color DoorColour = Color.FromHex("#6B4A2F");
 
@@ -34,10 +35,10 @@ public static class BuildingKit
         {
             float y = f * FloorHeight + 0.6f + FloorHeight * 0.5f;
             if (f == 0 && floors > 1) continue; // the ground floor keeps its door and shop front
-            Face(glass, at + new Vector3(0f, y, -depth / 2f - 0.03f), -Vector3.UnitZ, width - 1.2f, band, Frame);
-            Face(glass, at + new Vector3(0f, y, depth / 2f + 0.03f), Vector3.UnitZ, width - 1.2f, band, Frame);
-            Face(glass, at + new Vector3(-width / 2f - 0.03f, y, 0f), -Vector3.UnitX, depth - 1.2f, band, Frame);
-            Face(glass, at + new Vector3(width / 2f + 0.03f, y, 0f), Vector3.UnitX, depth - 1.2f, band, Frame);
+            Face(glass, at + new Vector3(0f, y, -depth / 2f - 0.03f), -Vector3.UnitZ, width - 1.2f, band, Pane);
+            Face(glass, at + new Vector3(0f, y, depth / 2f + 0.03f), Vector3.UnitZ, width - 1.2f, band, Pane);
+            Face(glass, at + new Vector3(-width / 2f - 0.03f, y, 0f), -Vector3.UnitX, depth - 1.2f, band, Pane);
+            Face(glass, at + new Vector3(width / 2f + 0.03f, y, 0f), Vector3.UnitX, depth - 1.2f, band, Pane);
         }
         return h;
     }

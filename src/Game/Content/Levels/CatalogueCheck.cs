@@ -13,9 +13,9 @@ public static class CatalogueCheck
 
     public static void Check(LevelData catalogue, Func<SegmentType, Template<MainSegmentControl>?> templates, List<string> faults)
     {
-        const string Name = nameof(LevelCatalogue);
+        const string Name = nameof(LevelCatalogue) + "." + nameof(LevelCatalogue.Lines);
         if (catalogue.levelInfos.Length < MinimumEntries)
-            faults.Add($"{Name}: levelInfos: {catalogue.levelInfos.Length} levels, want at least {MinimumEntries}");
+            faults.Add($"{Name}: {catalogue.levelInfos.Length} levels, want at least {MinimumEntries}");
 
         var built = new Dictionary<SegmentType, MainSegmentControl?>();
         try
@@ -26,7 +26,7 @@ public static class CatalogueCheck
                 for (int i = 0; i < segments.Length; i++)
                 {
                     var info = segments[i];
-                    var where = $"{Name}: level {l + 1}: segment {i} ({info.segmentType} {info.direction})";
+                    var where = $"{Name}[{l}]: level {l + 1}: segment {i} ({info.segmentType} {info.direction})";
                     var seg = Built(info.segmentType, templates, built);
                     if (seg is null)
                     {

@@ -90,9 +90,9 @@ public static class LevelCatalogue
             foreach (var token in lines[l].Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
                 if (TryParseSegment(token, out var info, out string? problem)) segments.Add(info);
-                else faults.Add($"{nameof(LevelCatalogue)}: level {l + 1}: segment '{token}': {problem}");
+                else faults.Add($"{nameof(LevelCatalogue)}.{nameof(Lines)}[{l}]: level {l + 1}: segment '{token}': {problem}");
             }
-            if (segments.Count == 0) faults.Add($"{nameof(LevelCatalogue)}: level {l + 1}: no segments");
+            if (segments.Count == 0) faults.Add($"{nameof(LevelCatalogue)}.{nameof(Lines)}[{l}]: level {l + 1}: no segments");
             levels[l] = new LevelInfo(segments.ToArray());
         }
         return new LevelData(levels);

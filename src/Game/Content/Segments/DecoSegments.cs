@@ -6,7 +6,7 @@ namespace Curbside.Game.Content.Segments;
 
 /// <summary>Segments that close the road after a level's last segment: a straight entry and a road end. The car
 /// rolls to the end of the path and stays there, so the whole path carries the route line (the line is split at a
-/// marker at the path's end) and every exit list holds the one path, whichever way the last segment turned.</summary>
+/// marker by the path's end) and every exit list holds the one path, whichever way the last segment turned.</summary>
 public static class DecoSegments
 {
     public static IReadOnlyList<Template<MainSegmentControl>> All { get; } = new[]
@@ -26,8 +26,10 @@ public static class DecoSegments
         segment.leftEnd = segment.straightEnd;
         segment.RightEnd = segment.straightEnd;
         segment.manualLinedividerOverride = true;
+        // Just short of the end: a split point past the last vertex step would leave the first half empty.
+        var path = segment.pathIDs[0].Path!;
         var marker = new GameObject("LineEnd", segment.Transform);
-        marker.Transform.LocalPosition = segment.EndStraightPos!.LocalPosition;
+        marker.Transform.Position = path.GetPointAtDistance(path.Length - 0.75f);
         segment.pathIDs[0].PickOrDropPoint = marker;
         return segment.GameObject;
     }

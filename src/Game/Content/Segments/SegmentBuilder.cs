@@ -32,6 +32,9 @@ public sealed partial class SegmentBuilder
     readonly GameObject variation1, variation2, cityDeco;
     readonly List<ClearZone> footClear = new();
     readonly List<ClearZone> lineClear = new();
+
+    /// <summary>Ground kept free of trees and fillers (crossing structures) that is not a road.</summary>
+    readonly List<ClearZone> propClear = new();
     readonly List<(float From, float To)> decks = new();
     readonly List<ExitPlan> exits = new();
     readonly List<(GameObject[] Spawners, float After)> crossings = new();
@@ -66,14 +69,17 @@ public sealed partial class SegmentBuilder
     public MeshGroup Variation2 { get; }
     public MeshGroup CityDeco { get; }
     public GameObject Root => root;
-    public MainSegmentControl Segment => segment;
 
     /// <summary>Where the trunk has reached.</summary>
     public Vector3 Head => trunk.Position;
 
     public bool Stops { get; set; } = true;
     public bool SlowDown { get; set; }
-    public float GroundHalfWidth { get; set; } = 100f;
+    /// <summary>Half the width of the segment's ground; wide, so neighbours shifted sideways still meet.</summary>
+    public float GroundHalfWidth { get; set; } = 160f;
+
+    /// <summary>Half the length of crossing roads, tracks and side streets.</summary>
+    public const float CrossHalfWidth = 100f;
 
     sealed class ExitPlan
     {
@@ -100,15 +106,10 @@ public sealed partial class SegmentBuilder
         return this;
     }
 
-    internal void RampTrunk(float length, float rise) => trunk.Straight(length, rise);
-
     internal float TrunkDistance => trunk.Length;
 
     internal void AddDeck(float from, float to) => decks.Add((from, to));
 
-    internal void AddFootClear(ClearZone zone) => footClear.Add(zone);
-
-    internal void AddLineClear(ClearZone zone) => lineClear.Add(zone);
 
     /// <summary>Spawners of a crossing; a disabler after it, on the trunk, retires them once the car is past.</summary>
     internal void AddCrossing(GameObject[] spawners, float disableAfterDistance) => crossings.Add((spawners, disableAfterDistance));
@@ -155,6 +156,8 @@ public sealed partial class SegmentBuilder
         segment.StartStraightPos = start;
 
         exits.Sort((a, b) => Order(a.Direction).CompareTo(Order(b.Direction)));
+        PlaceSlots();
+        foreach (var exit in exits) BuildPath(exit);
         foreach (var exit in exits) BuildExit(exit);
         foreach (var step in afterExits) step();
 
@@ -169,7 +172,6 @@ public sealed partial class SegmentBuilder
         BuildDisablers();
         decorate?.Invoke(this);
         TrunkDecoration();
-        PlaceSlots();
 
         segment.Variation_01_Objects = new[] { variation1 };
         segment.Variation_02_Objects = new[] { variation2 };
@@ -202,7 +204,8 @@ public sealed partial class SegmentBuilder
         return obj.Transform;
     }
 
-    void BuildExit(ExitPlan exit)
+    /// <summary>The exit's route path with its id and route line, and its exit anchor.</summary>
+    void BuildPath(ExitPlan exit)
     {
         string tag = exit.Direction.ToString();
         var pathObj = new GameObject($"{tag}Path", root.Transform);
@@ -231,17 +234,23 @@ public sealed partial class SegmentBuilder
             case Direction.Right: segment.EndRightPos = end; break;
             default: segment.EndStraightPos = end; break;
         }
+    }
 
+    /// <summary>Everything that shows only while this exit is open: its road, furniture and stop point.</summary>
+    void BuildExit(ExitPlan exit)
+    {
+        string tag = exit.Direction.ToString();
+        var path = exit.PathId!.Path!;
         var exitObj = new GameObject($"{tag}Exit", root.Transform);
         exit.ExitObject = exitObj;
         exit.Objects.Add(exitObj);
         var g = new MeshGroup(exitObj);
         var frames = RoadFrame.Along(path, root.Transform.Position);
+        if (Stops) exit.Point = StopPoint.Build(this, exitObj, path, exit.Direction);
         SweepRoad(g, frames, 0.012f + 0.004f * Order(exit.Direction));
         ExitLamps(g, frames);
+        Fill(frames, TrunkDistance + 10f, frames[^1].Distance - 2f, g, g);
         g.Flush();
-
-        if (Stops) exit.Point = StopPoint.Build(this, exitObj, path, exit.Direction);
         switch (exit.Direction)
         {
             case Direction.Left: segment.DropOffPointLeft = exit.Point; break;
@@ -316,9 +325,84 @@ public sealed partial class SegmentBuilder
             if (f.Distance < next || f.Distance > frames[^1].Distance - 6f) continue;
             next = f.Distance + 24f;
             var at = f.Position - f.Right * (HalfLane + 0.15f + FootpathWidth - 0.5f) + new Vector3(0f, RoadSweep.KerbHeight, 0f);
-            if (ClearZone.AnyContains(footClear, at) || f.Position.Y > 0.5f) continue;
+            if (ClearZone.AnyContains(footClear, at) || f.Position.Y > 0.5f || NearStop(at, 3f)) continue;
             Props.Lamp(g, at, f.Right);
         }
+    }
+
+    /// <summary>Trees beyond the footpaths and small buildings behind them, between two distances along a route,
+    /// wherever they keep clear of other roads, water, raised road and the building slots.</summary>
+    void Fill(List<RoadFrame> frames, float from, float to, MeshGroup? trees, MeshGroup houses)
+    {
+        float edgeL = -HalfLane - 0.15f - FootpathWidth, edgeR = RoadRight + 0.15f + FootpathWidth;
+        float nextTree = from, nextHouse = from + 6f;
+        int k = 0;
+        foreach (var f in frames)
+        {
+            if (f.Distance < from || f.Distance > to || f.Position.Y > 0.3f || InDeck(f.Distance)) continue;
+            if (trees is not null && f.Distance >= nextTree)
+            {
+                nextTree = f.Distance + 13f;
+                foreach (float side in new[] { edgeL - 2.2f, edgeR + 2.2f })
+                {
+                    var at = f.Position + f.Right * side;
+                    if (Free(at, 2f)) Props.Tree(trees, at, 0.85f + (k++ % 3) * 0.15f);
+                }
+            }
+            if (f.Distance >= nextHouse)
+            {
+                nextHouse = f.Distance + 17f;
+                foreach (float side in new[] { edgeL - 10f, edgeR + 10f })
+                {
+                    var at = f.Position + f.Right * side;
+                    if (!Free(at, 6.5f)) continue;
+                    float yaw = Yaw(side < 0f ? f.Right : -f.Right);
+                    houses[SharedMaterials.Building].Push(at, MathUtil.Euler(0f, yaw, 0f), Vector3.One);
+                    houses[SharedMaterials.Glass].Push(at, MathUtil.Euler(0f, yaw, 0f), Vector3.One);
+                    houses[SharedMaterials.Scenery].Push(at, MathUtil.Euler(0f, yaw, 0f), Vector3.One);
+                    Buildings.Filler.Build(houses, k++);
+                    houses[SharedMaterials.Building].Pop();
+                    houses[SharedMaterials.Glass].Pop();
+                    houses[SharedMaterials.Scenery].Pop();
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether a spot is near a stop point or its building door (kept open for the passenger).</summary>
+    bool NearStop(Vector3 at, float radius)
+    {
+        var origin = root.Transform.Position;
+        foreach (var exit in exits)
+        {
+            if (exit.Point is not { } p) continue;
+            if (Vector3.Distance(p.Transform.Position - origin, at) < radius + 2f) return true;
+            if (p.DropOffDoor is { } door && Vector3.Distance(door.Position - origin, at) < radius + 3f) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether a round footprint at <paramref name="at"/> keeps clear of roads, water, slots and stops.</summary>
+    bool Free(Vector3 at, float radius)
+    {
+        if (NearStop(at, radius)) return false;
+        if (OverWater(at - new Vector3(0f, 0f, radius)) || OverWater(at + new Vector3(0f, 0f, radius))) return false;
+        if (at.Z - radius < 0f || at.Z + radius > EndZ) return false;
+        for (int i = 0; i < 8; i++)
+        {
+            var p = at + PathSketch.Direction(i * 45f) * radius;
+            if (ClearZone.AnyContains(footClear, p) || ClearZone.AnyContains(propClear, p)) return false;
+        }
+        foreach (var slot in new[] { leftSlot, rightSlot, straightSlot })
+            if (slot is { } sl && Vector2.Distance(new Vector2(sl.At.X, sl.At.Z), new Vector2(at.X, at.Z)) < SlotDepth * 0.75f + radius) return false;
+        foreach (var exit in exits)
+        {
+            var path = exit.PathId?.Path;
+            if (path is null) continue;
+            var world = root.Transform.Position + at;
+            if (Vector3.Distance(path.GetClosestPointOnPath(world), world) < RoadRight + FootpathWidth + radius) return false;
+        }
+        return true;
     }
 
     void BuildGround()
@@ -432,6 +516,7 @@ public sealed partial class SegmentBuilder
             }
         }
         if (trunkEnd > 30f && decks.Count == 0) Walkers(path, trunkEnd, l + 1.2f);
+        Fill(frames, 4f, trunkEnd, null, Base);
         CityPieces(frames, trunkEnd, r);
     }
 

@@ -20,7 +20,7 @@ public sealed partial class SegmentBuilder
         trunk.Straight(3f);
         var head = trunk.Position;
         float z0 = head.Z, z1 = z0 + 2f * Lane, x0 = head.X;
-        float g = GroundHalfWidth;
+        float g = CrossHalfWidth;
         var road = ClearZone.Rect(-g, z0, g, z1);
         var routeBand = new[] { ClearZone.Rect(x0 - HalfLane - FootpathWidth - 0.3f, z0 - FootpathWidth - 1f, x0 + RoadRight + FootpathWidth + 0.3f, z1 + FootpathWidth + 1f) };
         var routeOnly = new[] { ClearZone.Rect(x0 - HalfLane, z0 - 1f, x0 + RoadRight, z1 + 1f) };
@@ -50,7 +50,7 @@ public sealed partial class SegmentBuilder
     {
         trunk.Straight(5f);
         var head = trunk.Position;
-        float zc = head.Z + 2.5f, x0 = head.X, g = GroundHalfWidth;
+        float zc = head.Z + 2.5f, x0 = head.X, g = CrossHalfWidth;
         var mb = Base[SharedMaterials.Scenery];
         mb.Box(new Vector3(0f, 0.02f, zc), new Vector3(2f * g, 0.1f, 4.4f), Palette.Ballast);
         for (float x = -g + 0.6f; x < g; x += 1.3f)
@@ -143,6 +143,9 @@ public sealed partial class SegmentBuilder
             {
                 mb.Box(new Vector3(x, 5f, (z0 + z1) / 2f), new Vector3(0.9f, 11f, 0.9f), Palette.Red);
                 mb.Box(new Vector3(x, 10.2f, (z0 + z1) / 2f), new Vector3(0.7f, 0.6f, 0.7f), Palette.LineWhite);
+                var top = new Vector3(x, 10f, (z0 + z1) / 2f);
+                foreach (float z in new[] { z0, z0 + span * 0.25f, z1 - span * 0.25f, z1 })
+                    Cable(mb, top, new Vector3(x < cx ? l + 0.15f : r - 0.15f, RoadSweep.KerbHeight + 0.9f, z));
             }
         else
             foreach (float x in new[] { l - 0.1f, r + 0.1f })
@@ -168,11 +171,11 @@ public sealed partial class SegmentBuilder
         float top1 = trunk.Position.Z;
         trunk.Straight(ramp, -height);
         AddDeck(d0, trunk.Length);
-        lineClear.Add(ClearZone.Rect(x0 - HalfLane, head.Z, x0 + RoadRight, trunk.Position.Z));
 
         // The road below, across the middle of the raised stretch.
         float zm = (top0 + top1) / 2f - Lane;
-        CrossStreet(Base, new Vector3(-GroundHalfWidth, 0f, zm + Lane), new Vector3(GroundHalfWidth, 0f, zm + Lane), null, null);
+        CrossStreet(Base, new Vector3(-CrossHalfWidth, 0f, zm + Lane), new Vector3(CrossHalfWidth, 0f, zm + Lane), null, null);
+        propClear.Add(ClearZone.Rect(-CrossHalfWidth, zm - FootpathWidth, CrossHalfWidth, zm + 2f * Lane + FootpathWidth));
         var mb = Base[SharedMaterials.Scenery];
         for (float z = top0 - 6f; z <= top1 + 6f; z += 10f)
         {
@@ -181,11 +184,18 @@ public sealed partial class SegmentBuilder
             if (y < 1f) continue;
             mb.Box(new Vector3(x0 + RoadCentre, y / 2f, z), new Vector3(1.4f, y, 1.4f), Palette.ConcreteDark);
         }
-        var obj = Traffic("CarSpawner_Below", new Vector3(-GroundHalfWidth + 4f, 0f, zm + 2f * Lane - HalfLane),
-            new Vector3(GroundHalfWidth - 4f, 0f, zm + 2f * Lane - HalfLane), Vector3.Zero);
+        var obj = Traffic("CarSpawner_Below", new Vector3(-CrossHalfWidth + 4f, 0f, zm + 2f * Lane - HalfLane),
+            new Vector3(CrossHalfWidth - 4f, 0f, zm + 2f * Lane - HalfLane), Vector3.Zero);
         AddCrossing(new[] { obj }, trunk.Length + 4f);
         trunk.Straight(6f);
         return this;
+    }
+
+    static void Cable(MeshBuilder mb, Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        mb.Push((from + to) / 2f, MathUtil.LookRotation(Vector3.Normalize(d), Vector3.UnitX), Vector3.One)
+            .Box(Vector3.Zero, new Vector3(0.12f, 0.12f, d.Length()), Palette.LineWhite).Pop();
     }
 
     static float Smooth(float z, float start, float top0, float top1, float end)
@@ -201,7 +211,7 @@ public sealed partial class SegmentBuilder
     {
         trunk.Straight(6f);
         var head = trunk.Position;
-        float x0 = head.X, zc = head.Z + 4f, g = GroundHalfWidth;
+        float x0 = head.X, zc = head.Z + 4f, g = CrossHalfWidth;
         float top = 36f, foot = 80f;
         var profile = new[]
         {
@@ -222,29 +232,31 @@ public sealed partial class SegmentBuilder
         }
         foreach (float x in new[] { x0 - HalfLane - FootpathWidth - 2f, x0 + RoadRight + FootpathWidth + 2f, -top + 4f, top - 4f })
             mb.Box(new Vector3(x, (height - 1f) / 2f, zc), new Vector3(1.4f, height - 1f, 2.2f * Lane), Palette.Concrete);
+        propClear.Add(ClearZone.Rect(-g, zc - 6f, g, zc + 6f));
         var obj = Traffic("CarSpawner_Overpass", new Vector3(-g + 4f, 0f, zc + HalfLane), new Vector3(g - 4f, 0f, zc + HalfLane), Vector3.Zero, profile);
         trunk.Straight(10f);
         AddCrossing(new[] { obj }, trunk.Length + 4f);
         return this;
     }
 
-    /// <summary>A slip road that joins from the kerb side and tapers into the trunk.</summary>
+    /// <summary>A slip road that comes in from the kerb side of the segment, bends round and tapers into the trunk.</summary>
     public SegmentBuilder MergeFromLeft()
     {
-        const float ease = 20f, approach = 20f, taper = 16f;
+        const float ease = 20f, diagonal = 10f, taper = 16f;
         var head = trunk.Position;
         float x0 = head.X;
-        float dx = approach * MathF.Sin(MathF.PI / 4f) + ease * (1f - MathF.Cos(MathF.PI / 4f));
-        float dz = approach * MathF.Cos(MathF.PI / 4f) + ease * MathF.Sin(MathF.PI / 4f);
-        var slip = new PathSketch(new Vector3(x0 - Lane - dx, 0f, head.Z), 45f).Straight(approach).Left(45f, ease).Straight(taper);
+        float bend = ease * MathF.Sin(MathF.PI / 4f) + diagonal * MathF.Sin(MathF.PI / 4f) + ease * (1f - MathF.Cos(MathF.PI / 4f));
+        float zc = head.Z + 3f, xc = x0 - Lane - bend;
+        var slip = new PathSketch(new Vector3(-CrossHalfWidth, 0f, zc), 90f).StraightToX(xc)
+            .Left(45f, ease).Straight(diagonal).Left(45f, ease).Straight(taper);
+        float joinZ = zc + bend;
         var frames = slip.Frames();
         RoadSweep.Strip(Base[SharedMaterials.Road], frames, -HalfLane - 0.15f, HalfLane + 0.6f, 0.007f, Palette.Asphalt);
-        var join = ClearZone.Rect(x0 - HalfLane - FootpathWidth - 1f, head.Z + dz - 16f, x0 - HalfLane + 0.2f, head.Z + dz + taper);
         RoadSweep.Footpath(Base[SharedMaterials.FootPath], frames, -HalfLane - 0.15f, -HalfLane - 0.15f - FootpathWidth, Palette.Footpath, Palette.Kerb);
         RoadSweep.Strip(Base[SharedMaterials.Markings], frames, -HalfLane + 0.2f, -HalfLane + 0.35f, 0.03f, Palette.LineWhite);
-        footClear.Add(join);
-        footClear.Add(ClearZone.Rect(x0 - Lane - dx - 4f, head.Z - 2f, x0 - HalfLane - FootpathWidth - 0.2f, head.Z + dz + taper));
-        trunk.Straight(dz + taper + 4f);
+        footClear.Add(ClearZone.Rect(x0 - HalfLane - FootpathWidth - 1f, joinZ - 16f, x0 - HalfLane + 0.2f, joinZ + taper));
+        propClear.Add(ClearZone.Rect(-CrossHalfWidth, head.Z - 2f, x0 - HalfLane - FootpathWidth - 0.2f, joinZ + taper + 2f));
+        trunk.StraightToZ(joinZ + taper + 4f);
         return this;
     }
 
@@ -253,7 +265,7 @@ public sealed partial class SegmentBuilder
     {
         trunk.Straight(3f);
         var head = trunk.Position;
-        float x0 = head.X, z0 = head.Z, z1 = z0 + 2f * Lane, g = GroundHalfWidth;
+        float x0 = head.X, z0 = head.Z, z1 = z0 + 2f * Lane, g = CrossHalfWidth;
         var band = new[] { ClearZone.Rect(x0 - HalfLane - FootpathWidth - 0.3f, z0 - FootpathWidth - 1f, x0 + 1f, z1 + FootpathWidth + 1f) };
         CrossStreet(Base, new Vector3(-g, 0f, z0 + Lane), new Vector3(x0 - HalfLane, 0f, z0 + Lane), band, null);
         Base[SharedMaterials.Markings].Quad(new Vector3(x0 - HalfLane - 1.4f, 0.03f, z0 + 0.2f), new Vector3(x0 - HalfLane - 1.4f, 0.03f, z0 + Lane),

@@ -8,7 +8,10 @@ namespace Curbside.Game.Content.Segments;
 /// (driven clockwise, as traffic keeps left) or a fork whose branches ease apart.</summary>
 public sealed partial class SegmentBuilder
 {
-    const float LeftTurn = 8f, RightTurn = 10f, StubLength = 12f;
+    const float LeftTurn = 8f, StubLength = 12f;
+
+    /// <summary>Right turns have the whole road and its footpath on their inside, so wide roads turn wider.</summary>
+    float RightTurn => MathF.Max(10f, RoadRight + FootpathWidth + 1.5f);
 
     /// <summary>A junction with a side road across the trunk; the chosen exits turn off it and run on to the
     /// segment's far edge, <paramref name="after"/> beyond the side road.</summary>
@@ -51,6 +54,7 @@ public sealed partial class SegmentBuilder
         {
             var stub = ClearZone.Rect(minX, z0 + w, maxX, z0 + w + StubLength);
             Pave(road, stub);
+            footClear.Add(stub);
             ClosedArm(Direction.Straight, new Vector3(x0 + (RoadRight - HalfLane) / 2f, 0f, z0 + w + StubLength - 1f), 0f, w + 0.3f);
         }
         else
@@ -200,8 +204,11 @@ public sealed partial class SegmentBuilder
             bool open = false;
             foreach (var exit in exits)
             {
+                // Open only where a route crosses the ring's edge, not where it runs round the ring.
                 var path = exit.PathId!.Path!;
-                if (Vector3.Distance(path.GetClosestPointOnPath(origin + mid) - origin, mid) < RoadRight + FootpathWidth) open = true;
+                var q = path.GetClosestPointOnPath(origin + mid) - origin;
+                float fromCentre = Vector2.Distance(new Vector2(q.X, q.Z), new Vector2(centre.X, centre.Z));
+                if (fromCentre > inner - 0.5f && Vector3.Distance(q, mid) < RoadRight + FootpathWidth) open = true;
             }
             if (open) continue;
             Vector3 d0 = PathSketch.Direction(a0), d1 = PathSketch.Direction(a1);
