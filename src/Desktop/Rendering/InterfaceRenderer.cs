@@ -26,8 +26,6 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         this.targets = targets;
     }
 
-    public int CommandsDrawn { get; private set; }
-
     public void Draw(UiDrawList list)
     {
         for (int i = 0; i < list.Count; i++)
@@ -41,7 +39,6 @@ public sealed unsafe class InterfaceRenderer : IDisposable
                 case UiDrawKind.Text: DrawText(ref cmd); break;
                 case UiDrawKind.RenderTarget: DrawTarget(ref cmd); break;
             }
-            CommandsDrawn++;
         }
         if (clipping)
         {
@@ -187,7 +184,6 @@ public sealed unsafe class InterfaceRenderer : IDisposable
 
     public void EndFrame()
     {
-        CommandsDrawn = 0;
         text.EndFrame();
     }
 

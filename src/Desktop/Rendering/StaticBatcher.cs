@@ -32,8 +32,6 @@ public sealed class StaticBatcher : IDisposable
     /// <summary>The non-empty batches of the last <see cref="Update"/>.</summary>
     public IReadOnlyList<Batch> Active => active;
 
-    public int RebuildCount { get; private set; }
-
     public void Update(List<MeshRenderer> statics)
     {
         foreach (var pair in batches)
@@ -117,10 +115,9 @@ public sealed class StaticBatcher : IDisposable
         GeometryBuffer.Unload(b.Gpu);
         if (b.IsEmpty) return;
         scratch.Clear();
-        for (int i = 0; i < b.Meshes.Count; i++) scratch.Append(b.Meshes[i], b.Poses[i], Curbside.Platform.Color.White);
+        for (int i = 0; i < b.Meshes.Count; i++) scratch.Append(b.Meshes[i], b.Poses[i]);
         scratch.Upload(b.Gpu);
         scratch.Clear();
-        RebuildCount++;
     }
 
     public void Dispose()

@@ -41,8 +41,6 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Mesh draw calls since the last <see cref="EndFrame"/>.</summary>
     public int DrawCalls { get; private set; }
     public int LastFrameDrawCalls { get; private set; }
-    public GpuCache<Curbside.Platform.Mesh, GpuMesh> Meshes => meshes;
-    public StaticBatcher Batcher => batcher;
 
     /// <summary>Once per frame before the cameras draw: brings the static batches up to date.</summary>
     public void Prepare(SceneSnapshot scene)
