@@ -48,7 +48,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         var texture = font.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         font.Texture = texture;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
 
     public Font Font => font;
