@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace Curbside.Desktop.Cli;
@@ -10,12 +11,12 @@ public static class CommandLine
     public const int UsageError = 2;
 
     static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for saves, settings and logs (default: the user's data folder)" };
-    static readonly Option<int?> Seed = new("--seed") { Description = "Seed for every random draw, to repeat a run" };
-    static readonly Option<int?> Frames = new("--frames") { Description = "Quit after N frames" };
+    static readonly Option<int?> Seed = WholeNumber("--seed", "Seed for every random draw, to repeat a run");
+    static readonly Option<int?> Frames = WholeNumber("--frames", "Quit after N frames");
     static readonly Option<bool> Headless = new("--headless") { Description = "Run the frame loop without a window" };
     static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to FILE" };
     static readonly Option<string?> Size = new("--size") { Description = "Window size as WxH (default 540x960)" };
-    static readonly Option<int?> Level = new("--level") { Description = "Jump to level N (stores it, as the debug jump does)" };
+    static readonly Option<int?> Level = WholeNumber("--level", "Jump to level N (stores it, as the debug jump does)");
     static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the autopilot play" };
     static readonly Option<bool> PlayableAd = new("--playable-ad") { Description = "Open the short demo level" };
 
@@ -45,10 +46,40 @@ public static class CommandLine
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            stderr.WriteLine($"curbside: {parsed.Errors[0].Message} (see curbside --help)");
+            stderr.WriteLine($"curbside: {Describe(parsed)} (see curbside --help)");
             return UsageError;
         }
         return parsed.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
+    }
+
+    /// <summary>An integer option whose bad value gets a plain message instead of the parser's type names.</summary>
+    static Option<int?> WholeNumber(string name, string description) => new(name)
+    {
+        Description = description,
+        CustomParser = result =>
+        {
+            if (result.Tokens.Count == 0)
+            {
+                result.AddError($"{name} wants a whole number");
+                return null;
+            }
+            string text = result.Tokens[0].Value;
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
+            result.AddError($"{name} wants a whole number, not '{text}'");
+            return null;
+        },
+    };
+
+    /// <summary>The first problem with the arguments, in one plain sentence.</summary>
+    static string Describe(ParseResult parsed)
+    {
+        if (parsed.UnmatchedTokens.Count > 0) return $"unknown argument '{parsed.UnmatchedTokens[0]}'";
+        var error = parsed.Errors[0];
+        if (error.SymbolResult is OptionResult { Option: var option, Tokens.Count: 0 } && option.Arity.MinimumNumberOfValues > 0)
+            return $"{option.Name} wants a value";
+        if (error.SymbolResult is ArgumentResult { Argument: var argument, Tokens.Count: 0, Parent: CommandResult { Command: var command } })
+            return $"{command.Name} wants a {argument.Name}";
+        return error.Message.TrimEnd('.');
     }
 
     static int Play(ParseResult parse, TextWriter stdout, TextWriter stderr)

@@ -29,7 +29,8 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            Engine.Objects.EnabledChanged(this);
+            // A component not yet added to an object only keeps the flag; adding it applies it.
+            if (GameObject is not null) Engine.Objects.EnabledChanged(this);
         }
     }
 

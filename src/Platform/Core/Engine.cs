@@ -78,7 +78,7 @@ public sealed class Engine : IDisposable
             Routines.RunFixed();
             if (++steps >= maxSteps)
             {
-                Time.Accumulator = 0f; // drop what the cap could not simulate rather than spiral
+                Time.DropBacklog();
                 break;
             }
         }

@@ -93,5 +93,12 @@ public sealed class GameTime
         return true;
     }
 
+    /// <summary>At the cap: whole steps still owed are dropped rather than let to spiral; the part of a step
+    /// already under way is kept so the rhythm of steps does not jump.</summary>
+    internal void DropBacklog()
+    {
+        if (Accumulator + 1e-6f >= FixedDeltaTime) Accumulator %= FixedDeltaTime;
+    }
+
     internal void EndFrame() => FrameCount++;
 }

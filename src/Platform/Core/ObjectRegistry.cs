@@ -59,10 +59,15 @@ public sealed class ObjectRegistry
 
     internal void Activated(GameObject obj)
     {
-        if (buildDepth > 0) return; // EndBuild wakes the whole tree
         var list = obj.Components;
         for (int i = 0; i < list.Count; i++)
-            if (!list[i].IsDestroyed && list[i].Enabled) Wake(list[i]);
+        {
+            var c = list[i];
+            if (c.IsDestroyed) continue; // a disabled component still wakes; it is enabled when switched on
+            // During a build the object may be one made earlier: queue it so EndBuild wakes it with the rest.
+            if (buildDepth > 0) awakeQueue.Add(c);
+            else Wake(c);
+        }
     }
 
     internal void Deactivated(GameObject obj)
@@ -74,11 +79,9 @@ public sealed class ObjectRegistry
     internal void EnabledChanged(Component c)
     {
         if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
-        if (c.Enabled)
-        {
-            if (buildDepth == 0) Wake(c);
-        }
-        else Disable(c);
+        if (!c.Enabled) Disable(c);
+        else if (buildDepth > 0) awakeQueue.Add(c);
+        else Wake(c);
     }
 
     void Disable(Component c)
@@ -253,7 +256,7 @@ public sealed class ObjectRegistry
             var o = objects[i];
             if (o.Transform.Parent is null && !o.Persistent && !o.IsDestroyed) DestroyTree(o);
         }
-        destroyQueue.Clear();
+        // Destroys asked for earlier in this frame (a load made at once) still happen at the end of it.
         delayedDestroys.RemoveAll(static d => d.Obj.IsDestroyed);
         Compact();
     }

@@ -66,8 +66,18 @@ public sealed class RandomSource
     }
 
     /// <summary>Uniform float in [min, max], both ends reachable.</summary>
-    public float Range(float min, float max) => min + (max - min) * Value;
+    public float Range(float min, float max) => Lerp(min, max, Value);
 
     /// <summary>Uniform float in [0, 1], both ends included.</summary>
-    public float Value => (NextUInt() >> 8) / 16777215f;
+    public float Value => UnitFromBits(NextUInt());
+
+    internal static float UnitFromBits(uint bits) => (bits >> 8) / 16777215f;
+
+    /// <summary>min + (max − min)·t can round past either end; this form gives min at 0 and max at 1 exactly.</summary>
+    internal static float Lerp(float min, float max, float t)
+    {
+        if (t >= 1f) return max;
+        float v = min + (max - min) * t;
+        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
+    }
 }

@@ -1,0 +1,70 @@
+using Curbside.Desktop.Cli;
+
+namespace Curbside.Tests.Desktop.Cli;
+
+public sealed class CommandLineTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("curbside-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = CommandLine.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    [Theory]
+    [InlineData("--frames abc", "curbside: --frames wants a whole number, not 'abc'")]
+    [InlineData("--seed 1.5", "curbside: --seed wants a whole number, not '1.5'")]
+    [InlineData("--level 99999999999", "curbside: --level wants a whole number, not '99999999999'")]
+    [InlineData("--frames", "curbside: --frames wants a value")]
+    [InlineData("--data-dir", "curbside: --data-dir wants a value")]
+    [InlineData("--bogus", "curbside: unknown argument '--bogus'")]
+    [InlineData("--headless stray", "curbside: unknown argument 'stray'")]
+    [InlineData("--frames -1", "curbside: --frames wants a number of frames of 0 or more")]
+    [InlineData("--level 0", "curbside: --level wants a level number of 1 or more")]
+    [InlineData("--size 540by960", "curbside: --size wants WxH")]
+    [InlineData("bench", "curbside: bench wants a name")]
+    public void BadArgumentsGetOnePlainLineAndCodeTwo(string args, string message)
+    {
+        var (code, output, error) = Run(args.Split(' '));
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.StartsWith(message, error, StringComparison.Ordinal);
+        Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.DoesNotContain("System.", error, StringComparison.Ordinal);
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void HelpListsTheFlags()
+    {
+        var (code, output, _) = Run("--help");
+        Assert.Equal(0, code);
+        foreach (var flag in new[] { "--data-dir", "--seed", "--frames", "--headless", "--level" })
+            Assert.Contains(flag, output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AHeadlessRunOfSixHundredFramesExitsZeroAndLeavesItsLog()
+    {
+        var (code, output, error) = Run("--headless", "--frames", "600", "--seed", "12", "--data-dir", dir);
+        Assert.Equal(0, code);
+        Assert.Contains("ran 600 frames", output, StringComparison.Ordinal);
+        Assert.Equal("", error);
+        Assert.True(File.Exists(Path.Combine(dir, "curbside.log")));
+    }
+
+    [Fact]
+    public void AnUnwritableDataFolderGivesOneLineAndCodeOne()
+    {
+        string file = Path.Combine(dir, "a-file");
+        File.WriteAllText(file, "");
+        var (code, _, error) = Run("--headless", "--frames", "1", "--data-dir", Path.Combine(file, "sub"));
+        Assert.Equal(1, code);
+        Assert.StartsWith("curbside: cannot write to the data folder", error, StringComparison.Ordinal);
+        Assert.Single(error.TrimEnd().Split('\n'));
+    }
+}
