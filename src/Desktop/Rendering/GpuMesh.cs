@@ -14,6 +14,20 @@ public sealed class GpuMesh
     public Vector3 BoundsMin, BoundsMax;
 }
 
+/// <summary>Sends collected geometry to the GPU and frees it again.</summary>
+public interface IGeometryUploader
+{
+    void Upload(GeometryBuffer geometry, GpuMesh target);
+    void Unload(GpuMesh mesh);
+}
+
+/// <summary>The real uploader: raylib meshes.</summary>
+public sealed class RaylibGeometryUploader : IGeometryUploader
+{
+    public void Upload(GeometryBuffer geometry, GpuMesh target) => geometry.Upload(target);
+    public void Unload(GpuMesh mesh) => GeometryBuffer.Unload(mesh);
+}
+
 /// <summary>Geometry collected on the CPU (one mesh, or many merged in world space) and sent to the GPU in parts.</summary>
 public sealed class GeometryBuffer
 {
@@ -26,6 +40,10 @@ public sealed class GeometryBuffer
     readonly List<int> indices = new();
     readonly List<int> touched = new();
     int[] remap = Array.Empty<int>();
+
+    public int VertexCount => positions.Count;
+    internal Vector3 PositionAt(int vertex) => positions[vertex];
+    internal int IndexAt(int i) => indices[i];
 
     public void Clear()
     {

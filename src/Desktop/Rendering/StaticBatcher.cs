@@ -28,6 +28,9 @@ public sealed class StaticBatcher : IDisposable
     readonly List<Batch> active = new();
     readonly List<(GameObject, Material, int)> dead = new();
     readonly GeometryBuffer scratch = new();
+    readonly IGeometryUploader uploader;
+
+    public StaticBatcher(IGeometryUploader uploader) => this.uploader = uploader;
 
     /// <summary>The non-empty batches of the last <see cref="Update"/>.</summary>
     public IReadOnlyList<Batch> Active => active;
@@ -72,7 +75,7 @@ public sealed class StaticBatcher : IDisposable
         }
         for (int i = 0; i < dead.Count; i++)
         {
-            GeometryBuffer.Unload(batches[dead[i]].Gpu);
+            uploader.Unload(batches[dead[i]].Gpu);
             batches.Remove(dead[i]);
         }
         dead.Clear();
@@ -112,17 +115,17 @@ public sealed class StaticBatcher : IDisposable
 
     void Rebuild(Batch b)
     {
-        GeometryBuffer.Unload(b.Gpu);
+        uploader.Unload(b.Gpu);
         if (b.IsEmpty) return;
         scratch.Clear();
         for (int i = 0; i < b.Meshes.Count; i++) scratch.Append(b.Meshes[i], b.Poses[i]);
-        scratch.Upload(b.Gpu);
+        uploader.Upload(scratch, b.Gpu);
         scratch.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var pair in batches) GeometryBuffer.Unload(pair.Value.Gpu);
+        foreach (var pair in batches) uploader.Unload(pair.Value.Gpu);
         batches.Clear();
         active.Clear();
     }

@@ -15,7 +15,7 @@ public sealed class WorldRenderer : IDisposable
 
     readonly GpuCache<Curbside.Platform.Mesh, GpuMesh> meshes = new(new MeshUploader());
     readonly GpuCache<Curbside.Platform.Texture2D, Raylib_cs.Texture2D> textures;
-    readonly StaticBatcher batcher = new();
+    readonly StaticBatcher batcher = new(new RaylibGeometryUploader());
     readonly LitShader shader = new();
     readonly FontSet fonts;
     readonly Raylib_cs.Texture2D dot;
