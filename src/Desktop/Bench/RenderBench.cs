@@ -12,7 +12,8 @@ namespace Curbside.Desktop.Bench;
 /// bytes allocated per frame as one JSON line.</summary>
 public static class RenderBench
 {
-    const int Frames = 600, WarmUp = 120, Boxes = 2000, Blocks = 10;
+    // The warm-up covers one whole cycle of the counting cash label, so its text buffers are all made.
+    const int Frames = 600, WarmUp = 360, Boxes = 2000, Blocks = 10;
 
     public static int Run(int? seed, TextWriter stdout, TextWriter stderr)
     {

@@ -60,7 +60,7 @@ public static class DemoScene
         fx.EndTint = Color.White.WithAlpha(0f);
 
         var thanks = new GameObject("Thanks");
-        thanks.Transform.Position = new Vector3(5.5f, 3.2f, 12f);
+        thanks.Transform.Position = new Vector3(3.8f, 3.4f, 14f);
         var text = thanks.AddComponent<WorldText>();
         text.Text = "Thanks!";
         text.Size = 1.1f;

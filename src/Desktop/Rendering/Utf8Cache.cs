@@ -35,7 +35,7 @@ public sealed unsafe class Utf8Cache : IDisposable
     readonly List<Key> expired = new();
     long frame;
 
-    public Utf8Cache(int idleFramesBeforeFree = 300) => IdleFramesBeforeFree = idleFramesBeforeFree;
+    public Utf8Cache(int idleFramesBeforeFree = 600) => IdleFramesBeforeFree = idleFramesBeforeFree;
 
     public int IdleFramesBeforeFree { get; }
     public int Count => entries.Count;

@@ -50,7 +50,6 @@ public sealed class WindowHost : IDisposable
 
     public FontSet Fonts { get; }
     public FrameRenderer Renderer { get; }
-    public bool Paused => paused;
 
     /// <summary>Opens the window, or says in one line why it cannot and returns null.</summary>
     public static WindowHost? TryOpen(WindowOptions options, TextWriter stderr)

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Curbside.Desktop.Rendering;
 using Curbside.Platform;
 
-namespace Curbside.Tests.Desktop.Rendering;
+namespace Curbside.Tests.Platform.Rendering;
 
 public class CameraMatricesTests
 {
@@ -74,5 +73,18 @@ public class CameraMatricesTests
         var vp = ViewProjection(Vector3.Zero, Quaternion.Identity, false);
         var centre = new Vector3(x, y, z);
         Assert.Equal(visible, CameraMatrices.MayBeVisible(vp, centre - Vector3.One, centre + Vector3.One));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ACameraReportsWhereAPointShowsInTheWindow(bool mirrored, bool leftHalf)
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Pointer.SetScreenSize(540, 960);
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.MirrorHorizontal = mirrored;
+        var point = cam.WorldToScreenPoint(new Vector3(-1f, 0f, 10f))!.Value;
+        Assert.Equal(leftHalf, point.X < 270f);
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Curbside.Platform;
 
-namespace Curbside.Desktop.Rendering;
+namespace Curbside.Platform;
 
 /// <summary>View and projection of a camera in System.Numerics' row-vector form. The world is left-handed
 /// (+Z forward); GL eye space looks down −Z, so the view flips z once here and nowhere else.</summary>
@@ -32,6 +31,7 @@ public static class CameraMatrices
         return mirrored ? FlipX * p : p;
     }
 
+    /// <summary>World to clip space for <paramref name="camera"/> drawing into a picture of the given aspect.</summary>
     public static Matrix4x4 ViewProjection(Camera camera, float aspect) =>
         View(camera.Transform.Position, camera.Transform.Rotation) *
         Projection(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip, camera.MirrorHorizontal);
