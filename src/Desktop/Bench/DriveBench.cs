@@ -30,8 +30,6 @@ public static class DriveBench
     {
         var content = LevelContent.Standard;
         int entry = LongestEntry(content.Catalogue);
-        // A first drive warms the code paths and the shared meshes; the second one is measured.
-        Drive(content, entry, seed ?? 1, MaxFrames);
         var result = Drive(content, entry, seed ?? 1, MaxFrames);
         var inv = CultureInfo.InvariantCulture;
         stdout.WriteLine(string.Create(inv,
@@ -59,24 +57,42 @@ public static class DriveBench
         return entry + 1;
     }
 
+    /// <summary>Drives entry <paramref name="entry"/> twice in one engine, as the game replays scene 1 level after
+    /// level: the first drive warms code paths, shared meshes and the engine's pools; the second is measured.</summary>
     public static DriveResult Drive(LevelContent content, int entry, int seed, int maxFrames)
     {
         using var host = new HeadlessHost(FrameTime, seed: seed);
         var engine = host.Engine;
-        engine.Preferences.SetInt(Constants.CurrentLevel, LevelFor(entry, content.Catalogue.levelInfos.Length));
         engine.Preferences.SetString(Constants.SelectedCharType, Constants.CashChar);
         engine.Preferences.SetInt(Constants.SelectedCharId, 0);
+        int level = LevelFor(entry, content.Catalogue.levelInfos.Length);
+        LevelManager? manager = null;
+        engine.Scenes.Register(LevelSceneIndex, _ => manager = LevelScene.Build(content, playableAd: false));
+        engine.Scenes.Register(EmptySceneIndex, static _ => { });
+        DriveOnce(host, level, maxFrames, () => manager!);
+        return DriveOnce(host, level, maxFrames, () => manager!);
+    }
 
+    const int LevelSceneIndex = 1;
+    const int EmptySceneIndex = 0;
+
+    static DriveResult DriveOnce(HeadlessHost host, int level, int maxFrames, Func<LevelManager> built)
+    {
+        var engine = host.Engine;
+        engine.Preferences.SetInt(Constants.CurrentLevel, level);
+        engine.Scenes.LoadSceneNow(EmptySceneIndex); // the last drive's objects go first, outside the timing
         long started = Stopwatch.GetTimestamp();
-        LevelManager manager = null!;
-        engine.Build(() => manager = LevelScene.Build(content, playableAd: false));
+        engine.Scenes.LoadSceneNow(LevelSceneIndex);
         double assemblyMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 
+        var manager = built();
         var car = (PathFollower)manager.Car!;
         car.releaseStopsWithoutPassenger = false;
         var finger = new Vector2(270f, 480f);
 
-        // The first frames start the scene; the figures count the drive alone.
+        // The first frames start the scene and lift the finger of the last drive; the figures count the drive alone.
+        engine.Pointer.Feed(false, finger);
+        host.Step();
         for (int i = 0; i < WarmUpFrames; i++)
         {
             engine.Pointer.Feed(true, finger);

@@ -36,7 +36,7 @@ public sealed partial class PathFollower
         {
             other.Enabled = false;
             var point = obj.GetComponentInParent<PickUpPointActivity>();
-            if (point is not null && !point.isPickUpPoint) StartRoutine(CallForRidePanel());
+            if (point is not null && !point.isPickUpPoint) StartRideRequest();
         }
         if (obj.CompareTag(WavingTag)) obj.SetActive(false);
         if (obj.CompareTag(SlowDownTag))

@@ -50,23 +50,68 @@ public sealed partial class PathFollower
     }
 
     /// <summary>After a drop-off marker: once the car is 18 units into its next stretch, ask the interface to show
-    /// the next passenger's call.</summary>
+    /// the next passenger's call. One request runs at a time; the sequence object is reused, so a drop-off costs
+    /// no allocation.</summary>
     public IEnumerator CallForRidePanel()
     {
-        enableCallRidePanel = true;
-        // A marker 20 or more units into its path: wait until the car is on the next path.
-        while (distanceTravelled >= 20f) yield return rideRequestPoll;
-        while (enableCallRidePanel)
+        rideRequest ??= new RideRequest(this);
+        rideRequest.Restart();
+        return rideRequest;
+    }
+
+    RideRequest? rideRequest;
+    RoutineHandle rideRequestRun = RoutineHandle.None;
+
+    void StartRideRequest()
+    {
+        StopRoutine(rideRequestRun);
+        rideRequestRun = StartRoutine(CallForRidePanel());
+    }
+
+    /// <summary>The ride-request sequence as a reusable state machine: set the flag; while the car is 20 or more units
+    /// into its path (the marker lay that deep: wait for the next path), look again every 0.1 s; then every 0.25 s
+    /// while the flag is set, fire once the car is 18 units in and no request was shown for this leg.</summary>
+    sealed class RideRequest(PathFollower car) : IEnumerator
+    {
+        int state;
+
+        public object? Current { get; private set; }
+
+        public void Restart()
         {
-            if (distanceTravelled >= 18f && !callForRidePanelCalled)
-            {
-                enableCallRidePanel = false;
-                callForRidePanelCalled = true;
-                GameCanvasControl.Instance?.enableCallForRidePanel();
-                yield break;
-            }
-            yield return rideRequestCheck;
+            state = 0;
+            Current = null;
         }
+
+        public bool MoveNext()
+        {
+            if (state == 0)
+            {
+                car.enableCallRidePanel = true;
+                state = 1;
+            }
+            if (state == 1)
+            {
+                if (car.distanceTravelled >= 20f)
+                {
+                    Current = car.rideRequestPoll;
+                    return true;
+                }
+                state = 2;
+            }
+            if (!car.enableCallRidePanel) return false;
+            if (car.distanceTravelled >= 18f && !car.callForRidePanelCalled)
+            {
+                car.enableCallRidePanel = false;
+                car.callForRidePanelCalled = true;
+                GameCanvasControl.Instance?.enableCallForRidePanel();
+                return false;
+            }
+            Current = car.rideRequestCheck;
+            return true;
+        }
+
+        public void Reset() => Restart();
     }
 
     /// <summary>Two trails under the rear wheels while a VIP car brakes hard.</summary>
