@@ -141,6 +141,8 @@ public class PathFollowerDrivingTests
 
         var left = rig.Car.LeftSkidMark!;
         Assert.Same(rig.Car.Transform, left.Transform.Parent);
+        rig.Host.Run(10); // the trails follow the braking car
+        Assert.True(left.GetComponent<SkidMarkTrail>()!.PointCount > 5);
         while (rig.Car.speed > rig.Car.MinSpeed) rig.FixedSteps(1);
         Assert.Null(rig.Car.LeftSkidMark);
         Assert.Null(left.Transform.Parent); // left lying on the road
