@@ -5,6 +5,8 @@ public static class Benchmarks
 {
     static readonly Dictionary<string, Func<int?, TextWriter, int>> All = new(StringComparer.Ordinal)
     {
+        ["engine"] = Bench.EngineBench.Run,
+        ["ui"] = Bench.UiBench.Run,
         ["render"] = static (seed, stdout) => Bench.RenderBench.Run(seed, stdout, Console.Error),
     };
 

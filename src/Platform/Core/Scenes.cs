@@ -34,15 +34,14 @@ public sealed class SceneManager
 
     internal void ApplyPendingLoad()
     {
-        if (pending < 0) return;
-        int index = pending;
-        pending = -1;
-        Load(index);
+        if (pending >= 0) Load();
     }
 
-    // Apart from ApplyPendingLoad, so the closure below is made only when a scene loads, not every frame.
-    void Load(int index)
+    // Kept apart from the per-frame check: the closure below is allocated on entry to the method that holds it.
+    void Load()
     {
+        int index = pending;
+        pending = -1;
         engine.Objects.DestroySceneObjects();
         engine.Physics.SceneUnloaded();
         ActiveSceneIndex = index;

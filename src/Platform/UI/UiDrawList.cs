@@ -27,6 +27,8 @@ public struct UiDrawCommand
     public Vector2 UvMin;
     public Vector2 UvMax;
 
+    /// <summary>Radial360 shows the wedge from 12 o'clock clockwise over <see cref="FillAmount"/> of a turn (see
+    /// <see cref="UiGeometry.RadialFillOutline"/>). Images with a horizontal fill arrive already cropped, as None.</summary>
     public FillMethod Fill;
     public float FillAmount;
 

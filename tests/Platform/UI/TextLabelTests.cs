@@ -1,0 +1,89 @@
+using System.Numerics;
+using System.Text;
+using Curbside.Platform;
+
+namespace Curbside.Tests.Platform.UI;
+
+public class TextLabelTests
+{
+    [Fact]
+    public void ThanksTextParsesIntoWordsAndOneSpriteAtItsSize()
+    {
+        var runs = new List<TextRun>();
+        string plain = RichText.Parse("Thanks <size=5.5><sprite=7>", 4f, runs, new StringBuilder());
+        Assert.Equal("Thanks ", plain);
+        Assert.Equal(3, runs.Count);
+        Assert.Equal((TextRunKind.Word, "Thanks", 4f), (runs[0].Kind, plain.Substring(runs[0].Start, runs[0].Length), runs[0].Size));
+        Assert.Equal(TextRunKind.Space, runs[1].Kind);
+        Assert.Equal((TextRunKind.Sprite, 7, 5.5f), (runs[2].Kind, runs[2].Sprite, runs[2].Size));
+    }
+
+    [Theory]
+    [InlineData("a<size=2em>b</size>c", 10f, "abc", new[] { 10f, 20f, 10f })]
+    [InlineData("a<size=50%>b", 10f, "ab", new[] { 10f, 5f })]
+    [InlineData("x <b>y", 10f, "x <b>y", new[] { 10f, 10f, 10f })]        // unknown tags stay as text
+    [InlineData("<size=abc>z", 10f, "<size=abc>z", new[] { 10f })]      // a bad size too
+    [InlineData("one\ntwo", 10f, "onetwo", new[] { 10f, 10f, 10f })]
+    public void MarkupSizesAndUnknownTags(string source, float baseSize, string plain, float[] sizes)
+    {
+        var runs = new List<TextRun>();
+        Assert.Equal(plain, RichText.Parse(source, baseSize, runs, new StringBuilder()));
+        Assert.Equal(sizes, runs.Select(r => r.Size).ToArray());
+    }
+
+    [Fact]
+    public void LabelDrawsWordsAndInlineSpriteAndWrapsToItsWidth()
+    {
+        using var ui = new UiFixture();
+        var sheet = new SpriteSheet(new Texture2D("emoji", 64, 32), 4, 2);
+        var rect = ui.Rect("label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 300f));
+        var label = rect.GameObject.AddComponent<TextLabel>();
+        label.FontSize = 40f;
+        label.SpriteSheet = sheet;
+        label.Text = "Thanks <size=60><sprite=7>";
+
+        var list = ui.Ui.BuildDrawList();
+        Assert.Equal(2, list.Count);
+        Assert.Equal(UiDrawKind.Text, list[0].Kind);
+        Assert.Equal("Thanks", list[0].Text!.Substring(list[0].TextStart, list[0].TextLength));
+        Assert.Equal(40f, list[0].FontSize, 3);
+        Assert.Equal(UiDrawKind.Image, list[1].Kind);
+        Assert.Same(sheet.Texture, list[1].Texture);
+        Assert.Equal(new Vector2(0.75f, 0.5f), list[1].UvMin);
+        Assert.Equal(new Vector2(60f, 60f), list[1].Size);
+        // Centred: the words start half the leftover width in; the sprite follows the word and a space.
+        float wordWidth = 6 * 40f * 0.55f, space = 40f * 0.55f;
+        float left = 540f - (wordWidth + space + 60f) / 2f;
+        Assert.Equal(left, list[0].Position.X, 2);
+        Assert.Equal(left + wordWidth + space, list[1].Position.X, 2);
+
+        // Narrow rect: each word on its own line, aligned left and top.
+        rect.SizeDelta = new Vector2(200f, 300f);
+        label.Text = "Nice Driving";
+        label.HorizontalAlignment = HorizontalAlignment.Left;
+        label.VerticalAlignment = VerticalAlignment.Top;
+        list = ui.Ui.BuildDrawList();
+        Assert.Equal(2, list.Count);
+        Assert.Equal(list[0].Position.X, list[1].Position.X, 2);
+        Assert.Equal(440f, list[0].Position.X, 2);
+        Assert.Equal(810f, list[0].Position.Y, 2);
+        Assert.Equal(810f + 48f, list[1].Position.Y, 2);
+        Assert.Equal(new Vector2(7 * 40f * 0.55f, 2 * 48f), label.PreferredSize); // "Driving" is the wider line
+    }
+
+    [Fact]
+    public void FontSizeFollowsTheWindowScaleAndAlphaHidesTheLabel()
+    {
+        using var ui = new UiFixture(540, 960);
+        var rect = ui.Rect("label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 200f));
+        var label = rect.GameObject.AddComponent<TextLabel>();
+        label.Text = "LEVEL 3";
+        label.FontSize = 80f;
+        label.OutlineWidth = 4f;
+        var list = ui.Ui.BuildDrawList();
+        Assert.Equal(40f, list[0].FontSize, 3);
+        Assert.Equal(2f, list[0].OutlineWidth, 3);
+        label.Alpha = 0f;
+        Assert.Equal(0, ui.Ui.BuildDrawList().Count);
+    }
+}

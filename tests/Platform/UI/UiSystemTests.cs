@@ -1,0 +1,53 @@
+using System.Numerics;
+using Curbside.Platform;
+
+namespace Curbside.Tests.Platform.UI;
+
+public class UiSystemTests
+{
+    [Fact]
+    public void SceneReloadDropsTheOldScreensAndKeepsRoutingTheNewOnes()
+    {
+        using var host = new HeadlessHost();
+        var engine = host.Engine;
+        int taps = 0;
+        engine.Scenes.Register(1, _ =>
+        {
+            var canvas = Canvas.Create("Level");
+            var area = RectTransform.Create("Tap", canvas.Rect);
+            area.Stretch();
+            area.GameObject.AddComponent<TapArea>().PointerDown += () => taps++;
+        });
+        engine.Scenes.LoadSceneNow(1);
+        engine.Scenes.LoadScene(1);
+        host.Step(); // the reload happens at the end of this frame
+
+        // One interface source for the window host, whose list now holds only the new scene's screen.
+        var sources = new List<IUiSource>();
+        engine.Objects.FindObjectsOfType(sources);
+        Assert.Single(sources);
+        engine.Pointer.Feed(true, new Vector2(10f, 10f));
+        host.Step();
+        Assert.Equal(1, taps);
+        Assert.Same(UiSystem.Of(engine).DrawList, sources[0].BuildDrawList(1080, 1920));
+    }
+
+    [Fact]
+    public void CanvasInsideAnotherRectDrawsOnceWithItsParent()
+    {
+        using var ui = new UiFixture();
+        var group = RectTransform.Create("Group", ui.Canvas.Rect);
+        group.SizeDelta = new Vector2(200f, 100f);
+        group.AnchoredPosition = new Vector2(100f, 0f);
+        var nested = new GameObject("Nested", group.Transform);
+        var rect = nested.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(50f, 50f);
+        nested.AddComponent<Canvas>();
+        nested.AddComponent<Image>();
+
+        var list = ui.Ui.BuildDrawList();
+        Assert.Equal(1, list.Count);
+        Assert.Equal(new Vector2(640f - 25f, 960f - 25f), list[0].Position);
+        Assert.Equal(new Vector2(50f, 50f), rect.Size);
+    }
+}
