@@ -3,6 +3,7 @@ using Curbside.Desktop.Demo;
 using Curbside.Desktop.Storage;
 using Curbside.Desktop.Window;
 using Curbside.Game;
+using Curbside.Game.Road;
 using Curbside.Platform;
 
 namespace Curbside.Desktop;
@@ -12,33 +13,41 @@ public static class GameLauncher
 {
     public static int Launch(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
-        if (!options.Headless) return LaunchWindow(options, stderr);
         using var session = DesktopSession.Open(options, stderr);
         if (session is null) return 1;
+        if (!options.Headless) return LaunchWindow(options, session, stderr);
         using var host = new HeadlessHost(preferences: session.Preferences, seed: options.Seed, log: session.Log);
         session.Log.Info($"seed {host.Engine.Random.Seed}");
         session.QuitOnInterrupt(host.Engine);
-        GameScenes.Register(host.Engine);
-        host.Engine.Scenes.LoadSceneNow(GameScenes.Loader);
+        GameScenes.Register(host.Engine, options.PlayableAd);
+        host.Engine.Scenes.LoadSceneNow(FirstScene(host.Engine, options));
         int frames = host.Run(options.Frames ?? int.MaxValue);
         stdout.WriteLine($"curbside: ran {frames} frames headless");
         return 0;
     }
 
-    static int LaunchWindow(LaunchOptions options, TextWriter stderr)
+    static int LaunchWindow(LaunchOptions options, DesktopSession session, TextWriter stderr)
     {
         var window = new WindowOptions { Width = options.Width, Height = options.Height, Frames = options.Frames, Screenshot = options.Screenshot };
         using var host = WindowHost.TryOpen(window, stderr);
         if (host is null) return 1;
-        using var session = DesktopSession.Open(options, stderr);
-        if (session is null) return 1;
-        using var engine = new Engine(new EngineOptions { Clock = new StopwatchClock(), Preferences = session.Preferences, Seed = options.Seed, Log = session.Log });
+        using var engine = new Engine(new EngineOptions
+        {
+            Clock = new StopwatchClock(), Seed = options.Seed, Preferences = session.Preferences, Log = session.Log,
+        });
         session.Log.Info($"seed {engine.Random.Seed}");
         session.QuitOnInterrupt(engine);
-        GameScenes.Register(engine);
-        // The street demo stands in for scene 1 until the level scene is built.
-        DemoScene.Install(engine);
-        engine.Scenes.LoadSceneNow(GameScenes.Loader);
+        GameScenes.Register(engine, options.PlayableAd);
+        if (options.RenderDemo) DemoScene.Install(engine);
+        engine.Scenes.LoadSceneNow(FirstScene(engine, options));
         return host.Run(engine) < 0 ? 1 : 0;
+    }
+
+    /// <summary>A level jump is stored as the debug jump stores it and opens the level scene, as does the demo
+    /// level; otherwise the loader starts the game.</summary>
+    static int FirstScene(Engine engine, LaunchOptions options)
+    {
+        if (options.Level is int level) LevelManager.StoreJumpToLevel(engine.Preferences, level);
+        return options.Level is not null || options.PlayableAd ? GameScenes.Level : GameScenes.Loader;
     }
 }

@@ -19,11 +19,12 @@ public static class CommandLine
     static readonly Option<int?> Level = WholeNumber("--level", "Jump to level N (stores it, as the debug jump does)");
     static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the autopilot play" };
     static readonly Option<bool> PlayableAd = new("--playable-ad") { Description = "Open the short demo level" };
+    static readonly Option<bool> RenderDemo = new("--render-demo") { Description = "Show the renderer's test street (M mirrors it)", Hidden = true };
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         var root = new RootCommand("Curbside: hold to drive, release to brake, pick up and drop off passengers.");
-        foreach (var o in new Option[] { DataDir, Seed, Frames, Headless, Screenshot, Size, Level, Autoplay, PlayableAd })
+        foreach (var o in new Option[] { DataDir, Seed, Frames, Headless, Screenshot, Size, Level, Autoplay, PlayableAd, RenderDemo })
             root.Options.Add(o);
         root.SetAction(parse => Play(parse, stdout, stderr));
 
@@ -33,6 +34,16 @@ public static class CommandLine
         bench.Options.Add(Seed);
         bench.SetAction(parse => Benchmarks.Run(parse.GetValue(benchName)!, parse.GetValue(Seed), stdout, stderr));
         root.Subcommands.Add(bench);
+
+        var gallery = new Command("gallery", "Render every car, traffic and train model to PNG files in DIR");
+        var galleryDir = new Argument<string>("dir") { Description = "Folder for the pictures (made if missing)" };
+        gallery.Arguments.Add(galleryDir);
+        gallery.SetAction(parse => Gallery.GalleryCommand.Run(parse.GetValue(galleryDir)!, stdout, stderr));
+        root.Subcommands.Add(gallery);
+
+        var validate = new Command("validate", "Check every segment template, the level catalogue and the city tables");
+        validate.SetAction(_ => ValidateCommand.Run(ValidationContent.Standard, stdout, stderr));
+        root.Subcommands.Add(validate);
 
         // Hidden: the render smoke run checks its screenshot is not blank.
         var check = new Command("check-picture", "Exit 0 when a PNG has at least N distinct colours") { Hidden = true };
@@ -115,6 +126,7 @@ public static class CommandLine
             Level = level,
             Autoplay = parse.GetValue(Autoplay),
             PlayableAd = parse.GetValue(PlayableAd),
+            RenderDemo = parse.GetValue(RenderDemo),
         };
         return GameLauncher.Launch(options, stdout, stderr);
     }

@@ -31,6 +31,7 @@ public sealed class Engine : IDisposable
         DelayedCalls = new DelayedCalls(this);
         Tweens = new TweenEngine(this);
         Physics = new PhysicsWorld(this);
+        Paths = new RoutePathSet();
         Scenes = new SceneManager(this);
         Pointer = new PointerInput();
         DebugDraw = new DebugDraw();
@@ -52,6 +53,7 @@ public sealed class Engine : IDisposable
     public DelayedCalls DelayedCalls { get; }
     public TweenEngine Tweens { get; }
     public PhysicsWorld Physics { get; }
+    internal RoutePathSet Paths { get; }
     public SceneManager Scenes { get; }
     public PointerInput Pointer { get; }
     public DebugDraw DebugDraw { get; }
@@ -62,10 +64,13 @@ public sealed class Engine : IDisposable
     public void Quit() => QuitRequested = true;
 
     /// <summary>Runs one frame: Start calls that are due, fixed steps with physics, Update, timed sequences,
-    /// delayed calls, tweens, LateUpdate; then deferred destruction and a requested scene load.</summary>
+    /// delayed calls, tweens, LateUpdate; then deferred destruction and a requested scene load.
+    /// The debug lines are cleared as the frame begins (anything may add lines during it) and, while they are
+    /// enabled, the collider outlines and route paths are added after LateUpdate at their final poses.</summary>
     public void Step()
     {
         Time.BeginFrame();
+        DebugDraw.Clear();
         Objects.ApplyPending();
 
         int maxSteps = (int)MathF.Ceiling(Time.MaximumDeltaTime / Time.FixedDeltaTime);
@@ -89,6 +94,11 @@ public sealed class Engine : IDisposable
         DelayedCalls.Run();
         Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
         Objects.LateUpdate();
+        if (DebugDraw.Enabled)
+        {
+            Physics.DrawDebug(DebugDraw);
+            Paths.DrawDebug(DebugDraw);
+        }
     }
 
     /// <summary>Finishes the frame after drawing: destruction, scene loads, the frame counter.</summary>

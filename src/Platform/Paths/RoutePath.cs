@@ -14,11 +14,31 @@ public sealed class RoutePath : Component
     /// <summary>Distance between vertices: fine enough for a smooth car and route line.</summary>
     public const float DefaultSpacing = 0.5f;
 
+    /// <summary>Vertices per block of the closest-point search; each block keeps a bounding sphere so a query
+    /// skips every block that cannot hold a closer point.</summary>
+    const int BlockSize = 16;
+
     readonly List<Vector3> control = new();
     readonly List<Vector3> localVertices = new();
     readonly List<float> cumulative = new();
+    readonly List<Vector3> blockCentres = new();
+    readonly List<float> blockRadii = new();
+    readonly List<Vector3> dense = new();
+    readonly List<float> denseLength = new();
+    float spacing = DefaultSpacing;
 
-    public float Spacing { get; set; } = DefaultSpacing;
+    /// <summary>Distance between vertices; a change rebuilds them.</summary>
+    public float Spacing
+    {
+        get => spacing;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Vertex spacing must be a positive number.");
+            spacing = value;
+            Rebuild();
+        }
+    }
 
     public int ControlPointCount => control.Count;
 
@@ -67,13 +87,18 @@ public sealed class RoutePath : Component
     /// <summary>Vertex <paramref name="index"/> in world space.</summary>
     public Vector3 GetVertex(int index) => localVertices[index] + Transform.Position;
 
-    public Vector3 StartPoint => GetVertex(0);
-    public Vector3 EndPoint => GetVertex(localVertices.Count - 1);
+    /// <summary>First vertex in world space (the path object's position while the path has no points).</summary>
+    public Vector3 StartPoint => localVertices.Count == 0 ? Transform.Position : GetVertex(0);
 
+    /// <summary>Last vertex in world space (the path object's position while the path has no points).</summary>
+    public Vector3 EndPoint => localVertices.Count == 0 ? Transform.Position : GetVertex(localVertices.Count - 1);
+
+    /// <summary>Point at a distance along the path: beyond either end it stops at that end, or wraps round with
+    /// <see cref="PathEnd.Loop"/>.</summary>
     public Vector3 GetPointAtDistance(float distance, PathEnd end = PathEnd.Stop)
     {
         Locate(distance, end, out int i, out float t);
-        if (i + 1 >= localVertices.Count) return GetVertex(localVertices.Count - 1);
+        if (i + 1 >= localVertices.Count) return EndPoint;
         return Vector3.Lerp(localVertices[i], localVertices[i + 1], t) + Transform.Position;
     }
 
@@ -111,18 +136,26 @@ public sealed class RoutePath : Component
         bestSeg = 0;
         bestT = 0f;
         float best = float.MaxValue;
-        for (int i = 0; i + 1 < localVertices.Count; i++)
+        int segments = localVertices.Count - 1;
+        for (int block = 0; block < blockCentres.Count; block++)
         {
-            var a = localVertices[i];
-            var ab = localVertices[i + 1] - a;
-            float len2 = ab.LengthSquared();
-            float t = len2 < 1e-12f ? 0f : MathUtil.Clamp01(Vector3.Dot(local - a, ab) / len2);
-            float d = Vector3.DistanceSquared(a + ab * t, local);
-            if (d < best)
+            // Nothing in this block lies nearer than its sphere's surface.
+            float gap = Vector3.Distance(local, blockCentres[block]) - blockRadii[block];
+            if (gap > 0f && gap * gap >= best) continue;
+            int last = Math.Min(segments, (block + 1) * BlockSize);
+            for (int i = block * BlockSize; i < last; i++)
             {
-                best = d;
-                bestSeg = i;
-                bestT = t;
+                var a = localVertices[i];
+                var ab = localVertices[i + 1] - a;
+                float len2 = ab.LengthSquared();
+                float t = len2 < 1e-12f ? 0f : MathUtil.Clamp01(Vector3.Dot(local - a, ab) / len2);
+                float d = Vector3.DistanceSquared(a + ab * t, local);
+                if (d < best)
+                {
+                    best = d;
+                    bestSeg = i;
+                    bestT = t;
+                }
             }
         }
     }
@@ -161,42 +194,78 @@ public sealed class RoutePath : Component
     {
         localVertices.Clear();
         cumulative.Clear();
+        blockCentres.Clear();
+        blockRadii.Clear();
         if (control.Count < 4) return;
 
         // Dense samples of every cubic, then resampled at even spacing along their arc length.
-        var dense = new List<Vector3>();
+        dense.Clear();
+        denseLength.Clear();
         int segments = (control.Count - 1) / 3;
         for (int s = 0; s < segments; s++)
         {
             Vector3 p0 = control[s * 3], p1 = control[s * 3 + 1], p2 = control[s * 3 + 2], p3 = control[s * 3 + 3];
             float estimate = Vector3.Distance(p0, p1) + Vector3.Distance(p1, p2) + Vector3.Distance(p2, p3);
-            int steps = Math.Clamp((int)MathF.Ceiling(estimate / Spacing * 8f), 8, 4096);
+            int steps = Math.Clamp((int)MathF.Ceiling(estimate / spacing * 8f), 8, 1 << 16);
             for (int k = s == 0 ? 0 : 1; k <= steps; k++) dense.Add(Cubic(p0, p1, p2, p3, k / (float)steps));
         }
 
         float total = 0f;
-        var denseLen = new float[dense.Count];
+        denseLength.Add(0f);
         for (int i = 1; i < dense.Count; i++)
         {
             total += Vector3.Distance(dense[i - 1], dense[i]);
-            denseLen[i] = total;
+            denseLength.Add(total);
         }
 
-        int count = Math.Max(1, (int)MathF.Round(total / Spacing));
+        int count = Math.Max(1, (int)MathF.Round(total / spacing));
         float step = total / count;
         int j = 0;
         for (int v = 0; v <= count; v++)
         {
-            float target = v == count ? total : v * step;
-            while (j + 1 < dense.Count - 1 && denseLen[j + 1] < target) j++;
-            float span = denseLen[j + 1] - denseLen[j];
-            float t = span <= 0f ? 0f : MathUtil.Clamp01((target - denseLen[j]) / span);
-            localVertices.Add(v == count ? dense[^1] : Vector3.Lerp(dense[j], dense[j + 1], t));
+            if (v == count)
+            {
+                localVertices.Add(dense[^1]); // ends exactly on the last anchor, so joined paths meet
+                break;
+            }
+            float target = v * step;
+            while (j + 1 < dense.Count - 1 && denseLength[j + 1] < target) j++;
+            float span = denseLength[j + 1] - denseLength[j];
+            float t = span <= 0f ? 0f : MathUtil.Clamp01((target - denseLength[j]) / span);
+            localVertices.Add(Vector3.Lerp(dense[j], dense[j + 1], t));
         }
 
         cumulative.Add(0f);
         for (int i = 1; i < localVertices.Count; i++)
             cumulative.Add(cumulative[i - 1] + Vector3.Distance(localVertices[i - 1], localVertices[i]));
+
+        for (int first = 0; first < localVertices.Count - 1; first += BlockSize)
+        {
+            int last = Math.Min(localVertices.Count - 1, first + BlockSize);
+            var min = localVertices[first];
+            var max = min;
+            for (int i = first + 1; i <= last; i++)
+            {
+                min = Vector3.Min(min, localVertices[i]);
+                max = Vector3.Max(max, localVertices[i]);
+            }
+            var centre = (min + max) * 0.5f;
+            float radius = 0f;
+            for (int i = first; i <= last; i++) radius = MathF.Max(radius, Vector3.Distance(centre, localVertices[i]));
+            blockCentres.Add(centre);
+            blockRadii.Add(radius);
+        }
+    }
+
+    protected override void OnEnable() => Engine.Paths.Add(this);
+    protected override void OnDisable() => Engine.Paths.Remove(this);
+
+    /// <summary>The polyline for the authoring view.</summary>
+    internal void DrawDebug(DebugDraw draw, Color color)
+    {
+        var origin = Transform.Position;
+        for (int i = 0; i + 1 < localVertices.Count; i++)
+            draw.Line(localVertices[i] + origin, localVertices[i + 1] + origin, color);
     }
 
     static Vector3 Cubic(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
