@@ -1,4 +1,5 @@
 using Curbside.Desktop.Cli;
+using Curbside.Desktop.Demo;
 using Curbside.Desktop.Storage;
 using Curbside.Desktop.Window;
 using Curbside.Game;
@@ -38,6 +39,7 @@ public static class GameLauncher
         session.Log.Info($"seed {engine.Random.Seed}");
         session.QuitOnInterrupt(engine);
         GameScenes.Register(engine, options.PlayableAd);
+        if (options.RenderDemo) DemoScene.Install(engine);
         engine.Scenes.LoadSceneNow(FirstScene(engine, options));
         return host.Run(engine) < 0 ? 1 : 0;
     }

@@ -19,11 +19,12 @@ public static class CommandLine
     static readonly Option<int?> Level = WholeNumber("--level", "Jump to level N (stores it, as the debug jump does)");
     static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the autopilot play" };
     static readonly Option<bool> PlayableAd = new("--playable-ad") { Description = "Open the short demo level" };
+    static readonly Option<bool> RenderDemo = new("--render-demo") { Description = "Show the renderer's test street (M mirrors it)", Hidden = true };
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         var root = new RootCommand("Curbside: hold to drive, release to brake, pick up and drop off passengers.");
-        foreach (var o in new Option[] { DataDir, Seed, Frames, Headless, Screenshot, Size, Level, Autoplay, PlayableAd })
+        foreach (var o in new Option[] { DataDir, Seed, Frames, Headless, Screenshot, Size, Level, Autoplay, PlayableAd, RenderDemo })
             root.Options.Add(o);
         root.SetAction(parse => Play(parse, stdout, stderr));
 
@@ -136,6 +137,7 @@ public static class CommandLine
             Level = level,
             Autoplay = parse.GetValue(Autoplay),
             PlayableAd = parse.GetValue(PlayableAd),
+            RenderDemo = parse.GetValue(RenderDemo),
         };
         return GameLauncher.Launch(options, stdout, stderr);
     }

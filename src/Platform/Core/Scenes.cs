@@ -42,12 +42,6 @@ public sealed class SceneManager
     {
         int index = pending;
         pending = -1;
-        Load(index);
-    }
-
-    // Apart from ApplyPendingLoad, so the closure below is made only when a scene loads, not every frame.
-    void Load(int index)
-    {
         engine.Objects.DestroySceneObjects();
         engine.Physics.SceneUnloaded();
         ActiveSceneIndex = index;
