@@ -2,7 +2,7 @@ using Curbside.Game.Car;
 using Curbside.Game.Content.Cars;
 using Curbside.Platform;
 
-namespace Curbside.Tests.Game.Content;
+namespace Curbside.Tests.Game.Content.Cars;
 
 public class CarCatalogueTests
 {
