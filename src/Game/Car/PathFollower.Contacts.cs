@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Keys;
 using Curbside.Game.Passengers;
 using Curbside.Game.UI.Level;
 using Curbside.Platform;
@@ -12,7 +13,7 @@ public sealed partial class PathFollower
     public const string WavingTag = "Waving";
     public const string SlowDownTag = "SlowDown";
     public const string StopTag = "Stop";
-    public const string KeyTag = "Key";
+    public const string KeyTag = KeyControl.KeyTag;
     public const string EnemyCarTag = "EnemyCar";
     public const string EnemyTrainTag = "EnemyTrain";
     public const string ManTag = "Man";

@@ -8,7 +8,6 @@ namespace Curbside.Game.Road;
 /// drop-off point and cut back to the car every frame.</summary>
 public sealed class GenerateLine : Component
 {
-    public const string CarTag = "Car";
     static readonly Vector3 Lift = new(0f, 0.1f, 0f);
 
     public LineRenderer? LR;
@@ -37,7 +36,7 @@ public sealed class GenerateLine : Component
         LR?.EnsureCapacity(room);
     }
 
-    void FindCar() => Car = Engine.Objects.FindWithTag(CarTag)?.GetComponent<PathFollower>();
+    void FindCar() => Car = Engine.Objects.FindWithTag(PathFollower.CarTag)?.GetComponent<PathFollower>();
 
     /// <summary>Computes <see cref="SeperationPoint"/>, the path point closest to <paramref name="point"/>, and
     /// <see cref="seperationIndex"/>, the first vertex past it; the index is kept when no vertex step contains it.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Car;
 using Curbside.Platform;
 using static Curbside.Game.Content.Cars.CarFeatures;
 
@@ -12,8 +13,8 @@ public sealed record EnemyCarList(Template[] Cars, Template[] CarsAndroid, int N
 /// solid box collider around the model and a kinematic body that traffic code moves.</summary>
 public static class TrafficCatalogue
 {
-    public const string EnemyCarTag = "EnemyCar";
-    public const string EnemyTrainTag = "EnemyTrain";
+    public const string EnemyCarTag = PathFollower.EnemyCarTag;
+    public const string EnemyTrainTag = PathFollower.EnemyTrainTag;
 
     static Color C(string hex) => Color.FromHex(hex);
 
