@@ -26,6 +26,11 @@ public static class DriveBench
     public const int MaxFrames = 200_000;
     const int WarmUpFrames = 2;
 
+    /// <summary>Drives before the measured one: enough for the runtime to finish compiling the hot code, so the
+    /// figures are the game's steady state rather than its first seconds.</summary>
+    const int WarmUpDrives = 2;
+    const int TieringPauseMs = 250;
+
     public static int Run(int? seed, TextWriter stdout)
     {
         var content = LevelContent.Standard;
@@ -57,8 +62,8 @@ public static class DriveBench
         return entry + 1;
     }
 
-    /// <summary>Drives entry <paramref name="entry"/> twice in one engine, as the game replays scene 1 level after
-    /// level: the first drive warms code paths, shared meshes and the engine's pools; the second is measured.</summary>
+    /// <summary>Drives entry <paramref name="entry"/> several times in one engine, as the game replays scene 1 level
+    /// after level: the first drives warm code paths, shared meshes and the engine's pools; the last is measured.</summary>
     public static DriveResult Drive(LevelContent content, int entry, int seed, int maxFrames)
     {
         using var host = new HeadlessHost(FrameTime, seed: seed);
@@ -69,7 +74,12 @@ public static class DriveBench
         LevelManager? manager = null;
         engine.Scenes.Register(LevelSceneIndex, _ => manager = LevelScene.Build(content, playableAd: false));
         engine.Scenes.Register(EmptySceneIndex, static _ => { });
-        DriveOnce(host, level, maxFrames, () => manager!);
+        for (int i = 0; i < WarmUpDrives; i++)
+        {
+            DriveOnce(host, level, maxFrames, () => manager!);
+            // The runtime recompiles hot code in the background once first compilation has been quiet for a moment.
+            Thread.Sleep(TieringPauseMs);
+        }
         return DriveOnce(host, level, maxFrames, () => manager!);
     }
 
