@@ -35,7 +35,7 @@ public static class DriveBench
     {
         var content = LevelContent.Standard;
         int entry = LongestEntry(content.Catalogue);
-        var result = Drive(content, entry, seed ?? 1, MaxFrames);
+        var result = Drive(content, entry, seed ?? 1, MaxFrames, WarmUpDrives);
         var inv = CultureInfo.InvariantCulture;
         stdout.WriteLine(string.Create(inv,
             $"{{\"name\":\"drive\",\"frames\":{result.Frames},\"stops\":{result.Stops},\"reached_end\":{(result.ReachedEnd ? "true" : "false")}," +
@@ -62,9 +62,10 @@ public static class DriveBench
         return entry + 1;
     }
 
-    /// <summary>Drives entry <paramref name="entry"/> several times in one engine, as the game replays scene 1 level
-    /// after level: the first drives warm code paths, shared meshes and the engine's pools; the last is measured.</summary>
-    public static DriveResult Drive(LevelContent content, int entry, int seed, int maxFrames)
+    /// <summary>Drives entry <paramref name="entry"/> in one engine, as the game replays scene 1 level after level:
+    /// <paramref name="warmUpDrives"/> drives warm code paths, shared meshes and the engine's pools, then one more
+    /// is measured.</summary>
+    public static DriveResult Drive(LevelContent content, int entry, int seed, int maxFrames, int warmUpDrives)
     {
         using var host = new HeadlessHost(FrameTime, seed: seed);
         var engine = host.Engine;
@@ -74,7 +75,7 @@ public static class DriveBench
         LevelManager? manager = null;
         engine.Scenes.Register(LevelSceneIndex, _ => manager = LevelScene.Build(content, playableAd: false));
         engine.Scenes.Register(EmptySceneIndex, static _ => { });
-        for (int i = 0; i < WarmUpDrives; i++)
+        for (int i = 0; i < warmUpDrives; i++)
         {
             DriveOnce(host, level, maxFrames, () => manager!);
             // The runtime recompiles hot code in the background once first compilation has been quiet for a moment.

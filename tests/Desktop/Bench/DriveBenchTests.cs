@@ -22,7 +22,7 @@ public class DriveBenchTests(ITestOutputHelper output)
         });
         Assert.Equal(1, DriveBench.LongestEntry(catalogue));
 
-        var result = DriveBench.Drive(SegmentFixtures.Content(catalogue), 1, seed: 3, maxFrames: 5_000);
+        var result = DriveBench.Drive(SegmentFixtures.Content(catalogue), 1, seed: 3, maxFrames: 5_000, warmUpDrives: 0);
         output.WriteLine(result.ToString());
         Assert.True(result.ReachedEnd);
         // Four segments and the closing road, driven at up to 35 units a second.
