@@ -3,6 +3,7 @@ using Curbside.Desktop.Demo;
 using Curbside.Desktop.Storage;
 using Curbside.Desktop.Window;
 using Curbside.Game;
+using Curbside.Game.Level;
 using Curbside.Game.Road;
 using Curbside.Game.State;
 using Curbside.Platform;
@@ -22,14 +23,33 @@ public static class GameLauncher
         session.QuitOnInterrupt(host.Engine);
         GameScenes.Register(host.Engine, options.PlayableAd);
         host.Engine.Scenes.LoadSceneNow(FirstScene(host.Engine, options));
-        int frames = host.Run(options.Frames ?? int.MaxValue);
+        int frames = options.Autoplay ? RunAutoplay(host, options.Frames) : host.Run(options.Frames ?? int.MaxValue);
         stdout.WriteLine($"curbside: ran {frames} frames headless");
         return 0;
     }
 
+    /// <summary>The autopilot drives; without a frame count the run ends when the car reaches the end of the road.</summary>
+    static int RunAutoplay(HeadlessHost host, int? frameLimit)
+    {
+        var engine = host.Engine;
+        var finger = new System.Numerics.Vector2(engine.Pointer.ScreenWidth / 2f, engine.Pointer.ScreenHeight * 0.75f);
+        int frames = 0;
+        while (!engine.QuitRequested && (frameLimit is null ? !Autopilot.RoadFinished(LevelManager.Instance) : frames < frameLimit))
+        {
+            engine.Pointer.Feed(Autopilot.PointerDown(), finger);
+            host.Step();
+            frames++;
+        }
+        return frames;
+    }
+
     static int LaunchWindow(LaunchOptions options, DesktopSession session, TextWriter stderr)
     {
-        var window = new WindowOptions { Width = options.Width, Height = options.Height, Frames = options.Frames, Screenshot = options.Screenshot };
+        var window = new WindowOptions
+        {
+            Width = options.Width, Height = options.Height, Frames = options.Frames, Screenshot = options.Screenshot,
+            Autoplay = options.Autoplay,
+        };
         using var host = WindowHost.TryOpen(window, stderr);
         if (host is null) return 1;
         using var engine = new Engine(new EngineOptions

@@ -1,4 +1,5 @@
 using Curbside.Desktop.Rendering;
+using Curbside.Game.Level;
 using Curbside.Platform;
 using Raylib_cs;
 
@@ -11,6 +12,9 @@ public sealed record WindowOptions
     public int Height { get; init; } = 960;
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
+
+    /// <summary>The autopilot drives instead of the player's pointer.</summary>
+    public bool Autoplay { get; init; }
     public string Title { get; init; } = "Curbside";
 
     /// <summary>No vsync and no frame cap (benchmarks).</summary>
@@ -138,6 +142,7 @@ public sealed class WindowHost : IDisposable
     {
         engine.Pointer.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var (down, position) = PointerMapper.Read();
+        if (options.Autoplay) down = Autopilot.PointerDown();
         if (holdUntilRelease && !down) holdUntilRelease = false;
         engine.Pointer.Feed(down && !paused && !holdUntilRelease, position);
     }
