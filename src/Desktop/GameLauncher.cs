@@ -3,6 +3,9 @@ using Curbside.Desktop.Demo;
 using Curbside.Desktop.Storage;
 using Curbside.Desktop.Window;
 using Curbside.Game;
+using Curbside.Game.Level;
+using Curbside.Game.Road;
+using Curbside.Game.State;
 using Curbside.Platform;
 
 namespace Curbside.Desktop;
@@ -18,27 +21,65 @@ public static class GameLauncher
         using var host = new HeadlessHost(preferences: session.Preferences, seed: options.Seed, log: session.Log);
         session.Log.Info($"seed {host.Engine.Random.Seed}");
         session.QuitOnInterrupt(host.Engine);
-        GameScenes.Register(host.Engine);
-        host.Engine.Scenes.LoadSceneNow(GameScenes.Loader);
-        int frames = host.Run(options.Frames ?? int.MaxValue);
+        GameScenes.Register(host.Engine, options.PlayableAd);
+        host.Engine.Scenes.LoadSceneNow(FirstScene(host.Engine, options));
+        int frames = options.Autoplay ? RunAutoplay(host, options.Frames) : host.Run(options.Frames ?? int.MaxValue);
         stdout.WriteLine($"curbside: ran {frames} frames headless");
         return 0;
     }
 
+    /// <summary>The autopilot drives; without a frame count the run ends when the car reaches the end of the road.</summary>
+    static int RunAutoplay(HeadlessHost host, int? frameLimit)
+    {
+        var engine = host.Engine;
+        var finger = new System.Numerics.Vector2(engine.Pointer.ScreenWidth / 2f, engine.Pointer.ScreenHeight * 0.75f);
+        int frames = 0;
+        while (!engine.QuitRequested && (frameLimit is null ? !Autopilot.RoadFinished(LevelManager.Instance) : frames < frameLimit))
+        {
+            engine.Pointer.Feed(Autopilot.PointerDown(), finger);
+            host.Step();
+            frames++;
+        }
+        return frames;
+    }
+
     static int LaunchWindow(LaunchOptions options, DesktopSession session, TextWriter stderr)
     {
-        var window = new WindowOptions { Width = options.Width, Height = options.Height, Frames = options.Frames, Screenshot = options.Screenshot };
+        var window = new WindowOptions
+        {
+            Width = options.Width, Height = options.Height, Frames = options.Frames, Screenshot = options.Screenshot,
+            Autoplay = options.Autoplay,
+        };
         using var host = WindowHost.TryOpen(window, stderr);
         if (host is null) return 1;
         using var engine = new Engine(new EngineOptions
         {
             Clock = new StopwatchClock(), Seed = options.Seed, Preferences = session.Preferences, Log = session.Log,
         });
+        session.Log.Info($"seed {engine.Random.Seed}");
         session.QuitOnInterrupt(engine);
-        GameScenes.Register(engine);
-        // The street demo stands in for scene 1 until the level scene is built.
-        DemoScene.Install(engine);
-        engine.Scenes.LoadSceneNow(GameScenes.Loader);
+        GameScenes.Register(engine, options.PlayableAd);
+        if (options.RenderDemo) DemoScene.Install(engine);
+        engine.Scenes.LoadSceneNow(FirstScene(engine, options));
         return host.Run(engine) < 0 ? 1 : 0;
+    }
+
+    /// <summary>A level jump is stored as the debug jump stores it and opens the level scene, as does the demo
+    /// level; otherwise the loader starts the game.</summary>
+    static int FirstScene(Engine engine, LaunchOptions options)
+    {
+        SelectFirstCarOnFreshSave(engine.Preferences);
+        if (options.Level is int level) LevelManager.StoreJumpToLevel(engine.Preferences, level);
+        return options.Level is not null || options.PlayableAd ? GameScenes.Level : GameScenes.Loader;
+    }
+
+    /// <summary>Stand-in for the first-launch set-up, which is not part of the game yet: a save that has never
+    /// chosen a car owns and drives the first cash car, so there is a taxi to see.</summary>
+    static void SelectFirstCarOnFreshSave(IPreferenceStore prefs)
+    {
+        if (prefs.HasKey(Constants.SelectedCharType)) return;
+        prefs.SetInt(Constants.CashChar + "0", 1);
+        prefs.SetString(Constants.SelectedCharType, Constants.CashChar);
+        prefs.SetInt(Constants.SelectedCharId, 0);
     }
 }

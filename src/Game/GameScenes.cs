@@ -1,3 +1,4 @@
+using Curbside.Game.Level;
 using Curbside.Platform;
 
 namespace Curbside.Game;
@@ -8,10 +9,11 @@ public static class GameScenes
     public const int Loader = 0;
     public const int Level = 1;
 
-    public static void Register(Engine engine)
+    /// <param name="playableAd">Scene 1 is the short demo level.</param>
+    public static void Register(Engine engine, bool playableAd = false)
     {
         engine.Scenes.Register(Loader, static e => new GameObject("Loader").AddComponent<SceneOneLoader>());
-        engine.Scenes.Register(Level, static _ => { });
+        engine.Scenes.Register(Level, _ => LevelScene.Build(LevelContent.Standard, playableAd));
     }
 
     /// <summary>Opens scene 1 as soon as the loader starts.</summary>

@@ -6,6 +6,8 @@ public static class Benchmarks
     static readonly Dictionary<string, Func<int?, TextWriter, int>> All = new(StringComparer.Ordinal)
     {
         ["engine"] = Bench.EngineBench.Run,
+        ["drive"] = Bench.DriveBench.Run,
+        ["render"] = static (seed, stdout) => Bench.RenderBench.Run(seed, stdout, Console.Error),
         ["ui"] = Bench.UiBench.Run,
         ["physics"] = Bench.PhysicsBench.Run,
     };

@@ -19,11 +19,12 @@ public static class CommandLine
     static readonly Option<int?> Level = WholeNumber("--level", "Jump to level N (stores it, as the debug jump does)");
     static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the autopilot play" };
     static readonly Option<bool> PlayableAd = new("--playable-ad") { Description = "Open the short demo level" };
+    static readonly Option<bool> RenderDemo = new("--render-demo") { Description = "Show the renderer's test street (M mirrors it)", Hidden = true };
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         var root = new RootCommand("Curbside: hold to drive, release to brake, pick up and drop off passengers.");
-        foreach (var o in new Option[] { DataDir, Seed, Frames, Headless, Screenshot, Size, Level, Autoplay, PlayableAd })
+        foreach (var o in new Option[] { DataDir, Seed, Frames, Headless, Screenshot, Size, Level, Autoplay, PlayableAd, RenderDemo })
             root.Options.Add(o);
         root.SetAction(parse => Play(parse, stdout, stderr));
 
@@ -33,6 +34,36 @@ public static class CommandLine
         bench.Options.Add(Seed);
         bench.SetAction(parse => Benchmarks.Run(parse.GetValue(benchName)!, parse.GetValue(Seed), stdout, stderr));
         root.Subcommands.Add(bench);
+
+        var gallery = new Command("gallery", "Render every segment template, chosen levels' roads, and every car, traffic and train model to PNG files in DIR");
+        var galleryDir = new Argument<string>("dir") { Description = "Folder for the pictures (made if missing)" };
+        var galleryLevels = new Option<string?>("--levels") { Description = "Levels to show whole, as N,N,... (default 1,7,20)" };
+        gallery.Arguments.Add(galleryDir);
+        gallery.Options.Add(galleryLevels);
+        gallery.SetAction(parse =>
+        {
+            var text = parse.GetValue(galleryLevels);
+            if (!TryParseLevels(text, out var levels))
+            {
+                stderr.WriteLine($"curbside: --levels wants level numbers of 1 or more separated by commas, such as 1,7,20, not '{text}'");
+                return UsageError;
+            }
+            return Gallery.GalleryCommand.Run(parse.GetValue(galleryDir)!, levels, stdout, stderr);
+        });
+        root.Subcommands.Add(gallery);
+
+        var validate = new Command("validate", "Check every segment template, the level catalogue and the city tables");
+        validate.SetAction(_ => ValidateCommand.Run(ValidationContent.Standard, stdout, stderr));
+        root.Subcommands.Add(validate);
+
+        // Hidden: the render smoke run checks its screenshot is not blank.
+        var check = new Command("check-picture", "Exit 0 when a PNG has at least N distinct colours") { Hidden = true };
+        var checkFile = new Argument<string>("file");
+        var minColors = new Option<int>("--min-colors") { DefaultValueFactory = _ => 16 };
+        check.Arguments.Add(checkFile);
+        check.Options.Add(minColors);
+        check.SetAction(parse => Window.PictureCheck.Run(parse.GetValue(checkFile)!, parse.GetValue(minColors), stdout, stderr));
+        root.Subcommands.Add(check);
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -106,8 +137,21 @@ public static class CommandLine
             Level = level,
             Autoplay = parse.GetValue(Autoplay),
             PlayableAd = parse.GetValue(PlayableAd),
+            RenderDemo = parse.GetValue(RenderDemo),
         };
         return GameLauncher.Launch(options, stdout, stderr);
+    }
+
+    internal static bool TryParseLevels(string? text, out int[] levels)
+    {
+        levels = Gallery.GalleryCommand.DefaultLevels;
+        if (text is null) return true;
+        var parts = text.Split(',', StringSplitOptions.TrimEntries);
+        var parsed = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out parsed[i]) || parsed[i] < 1) return false;
+        levels = parsed;
+        return true;
     }
 
     // Below this a window cannot show the interface; above it no display or texture can hold it.

@@ -13,4 +13,7 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
     public bool PlayableAd { get; init; }
+
+    /// <summary>The renderer's test street in place of the level scene (window only).</summary>
+    public bool RenderDemo { get; init; }
 }

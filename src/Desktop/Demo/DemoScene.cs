@@ -3,14 +3,14 @@ using Curbside.Platform;
 
 namespace Curbside.Desktop.Demo;
 
-/// <summary>Scene 1 until the level scene exists: a street that exercises lit and glowing meshes, static
+/// <summary>The renderer's test street (<c>--render-demo</c>), in place of scene 1: it exercises lit and glowing meshes, static
 /// batching, the mirror (M toggles it), a route line, particles, world text, a preview camera drawn into the
 /// interface, and a coin on the UI layer drawn over it.</summary>
 public static class DemoScene
 {
     public const int Level = 1;
 
-    /// <summary>Puts the demo in place of scene 1.</summary>
+    /// <summary>Puts the street in place of scene 1.</summary>
     public static void Install(Engine engine) => engine.Scenes.Register(Level, Build);
 
     public static void Build(Engine engine)
@@ -60,7 +60,7 @@ public static class DemoScene
         fx.EndTint = Color.White.WithAlpha(0f);
 
         var thanks = new GameObject("Thanks");
-        thanks.Transform.Position = new Vector3(5.5f, 3.2f, 12f);
+        thanks.Transform.Position = new Vector3(3.8f, 3.4f, 14f);
         var text = thanks.AddComponent<WorldText>();
         text.Text = "Thanks!";
         text.Size = 1.1f;

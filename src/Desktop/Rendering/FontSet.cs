@@ -30,7 +30,6 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     public FontSet(string? path)
     {
-        Path = path;
         if (path is not null && File.Exists(path))
         {
             var codepoints = Codepoints();
@@ -44,19 +43,15 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         if (!owned)
         {
             font = Raylib.GetFontDefault();
-            Path = null;
             return;
         }
         var texture = font.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         font.Texture = texture;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
 
     public Font Font => font;
-
-    /// <summary>The font file in use; null when raylib's built-in font stands in.</summary>
-    public string? Path { get; }
 
     /// <summary>The font file, from fontconfig first, then the usual install places.</summary>
     public static string? FindFontFile()

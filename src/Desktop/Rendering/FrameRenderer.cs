@@ -24,7 +24,6 @@ public sealed class FrameRenderer : IDisposable
     }
 
     public FontSet Fonts { get; }
-    public WorldRenderer World => world;
 
     /// <summary>Mesh draw calls of the last finished frame.</summary>
     public int DrawCalls => world.LastFrameDrawCalls;

@@ -9,6 +9,23 @@ namespace Curbside.Desktop.Rendering;
 public sealed class GpuMesh
 {
     public readonly List<RlMesh> Parts = new();
+
+    /// <summary>Bounds of the uploaded vertices, for culling against the view.</summary>
+    public Vector3 BoundsMin, BoundsMax;
+}
+
+/// <summary>Sends collected geometry to the GPU and frees it again.</summary>
+public interface IGeometryUploader
+{
+    void Upload(GeometryBuffer geometry, GpuMesh target);
+    void Unload(GpuMesh mesh);
+}
+
+/// <summary>The real uploader: raylib meshes.</summary>
+public sealed class RaylibGeometryUploader : IGeometryUploader
+{
+    public void Upload(GeometryBuffer geometry, GpuMesh target) => geometry.Upload(target);
+    public void Unload(GpuMesh mesh) => GeometryBuffer.Unload(mesh);
 }
 
 /// <summary>Geometry collected on the CPU (one mesh, or many merged in world space) and sent to the GPU in parts.</summary>
@@ -25,7 +42,8 @@ public sealed class GeometryBuffer
     int[] remap = Array.Empty<int>();
 
     public int VertexCount => positions.Count;
-    public int TriangleCount => indices.Count / 3;
+    internal Vector3 PositionAt(int vertex) => positions[vertex];
+    internal int IndexAt(int i) => indices[i];
 
     public void Clear()
     {
@@ -36,9 +54,9 @@ public sealed class GeometryBuffer
         indices.Clear();
     }
 
-    /// <summary>Adds <paramref name="mesh"/> transformed by <paramref name="matrix"/>, colours multiplied by
-    /// <paramref name="tint"/>. A mirroring matrix keeps faces outward by reversing their winding.</summary>
-    public void Append(Curbside.Platform.Mesh mesh, in Matrix4x4 matrix, PColor tint)
+    /// <summary>Adds <paramref name="mesh"/> transformed by <paramref name="matrix"/>. A mirroring matrix keeps
+    /// faces outward by reversing their winding.</summary>
+    public void Append(Curbside.Platform.Mesh mesh, in Matrix4x4 matrix)
     {
         int baseIndex = positions.Count;
         Matrix4x4.Invert(matrix, out var inverse);
@@ -52,7 +70,7 @@ public sealed class GeometryBuffer
             positions.Add(Vector3.Transform(p[i], matrix));
             var tn = Vector3.TransformNormal(n[i], normalMatrix);
             normals.Add(tn.LengthSquared() > 1e-12f ? Vector3.Normalize(tn) : n[i]);
-            colors.Add(c[i] * tint);
+            colors.Add(c[i]);
             uvs.Add(uv[i]);
         }
         bool mirrored = matrix.GetDeterminant() < 0f;
@@ -72,6 +90,12 @@ public sealed class GeometryBuffer
         int triangles = indices.Count / 3;
         if (remap.Length < positions.Count) remap = new int[Math.Max(positions.Count, remap.Length * 2)];
         Array.Fill(remap, -1, 0, positions.Count);
+        target.BoundsMin = target.BoundsMax = positions.Count > 0 ? positions[0] : Vector3.Zero;
+        for (int i = 1; i < positions.Count; i++)
+        {
+            target.BoundsMin = Vector3.Min(target.BoundsMin, positions[i]);
+            target.BoundsMax = Vector3.Max(target.BoundsMax, positions[i]);
+        }
         int first = 0;
         while (first < triangles)
         {
@@ -156,7 +180,7 @@ public sealed class MeshUploader : IGpuUploader<Curbside.Platform.Mesh, GpuMesh>
     public GpuMesh Upload(Curbside.Platform.Mesh source)
     {
         scratch.Clear();
-        scratch.Append(source, Matrix4x4.Identity, PColor.White);
+        scratch.Append(source, Matrix4x4.Identity);
         var gpu = new GpuMesh();
         scratch.Upload(gpu);
         scratch.Clear();

@@ -26,8 +26,6 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         this.targets = targets;
     }
 
-    public int CommandsDrawn { get; private set; }
-
     public void Draw(UiDrawList list)
     {
         for (int i = 0; i < list.Count; i++)
@@ -41,7 +39,6 @@ public sealed unsafe class InterfaceRenderer : IDisposable
                 case UiDrawKind.Text: DrawText(ref cmd); break;
                 case UiDrawKind.RenderTarget: DrawTarget(ref cmd); break;
             }
-            CommandsDrawn++;
         }
         if (clipping)
         {
@@ -155,7 +152,7 @@ public sealed unsafe class InterfaceRenderer : IDisposable
     void DrawText(ref UiDrawCommand cmd)
     {
         if (cmd.Text is null || cmd.TextLength <= 0 || cmd.FontSize <= 0f) return;
-        var bytes = text.Get(cmd.Text, cmd.TextStart, cmd.TextLength);
+        var bytes = (sbyte*)text.Get(cmd.Text, cmd.TextStart, cmd.TextLength);
         var font = fonts.Font;
         float size = cmd.FontSize;
         float spacing = fonts.Spacing(size);
@@ -167,10 +164,14 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         {
             var oc = GeometryBuffer.ToRaylib(cmd.OutlineColor);
             float w = cmd.OutlineWidth;
-            for (int k = 0; k < 8; k++)
+            // Four diagonal copies close a thin outline (and cost half of eight); thick ones need all eight.
+            int steps = w <= 3f ? 4 : 8;
+            for (int k = 0; k < steps; k++)
             {
-                float a = k * MathF.PI / 4f;
-                Raylib.DrawTextPro(font, bytes, at + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), origin, cmd.Rotation, size, spacing, oc);
+                var d = steps == 4
+                    ? new Vector2((k & 1) == 0 ? -w : w, (k & 2) == 0 ? -w : w)
+                    : new Vector2(MathF.Cos(k * MathF.PI / 4f) * w, MathF.Sin(k * MathF.PI / 4f) * w);
+                Raylib.DrawTextPro(font, bytes, at + d, origin, cmd.Rotation, size, spacing, oc);
             }
         }
         if (cmd.Color.A > 0f) Raylib.DrawTextPro(font, bytes, at, origin, cmd.Rotation, size, spacing, GeometryBuffer.ToRaylib(cmd.Color));
@@ -187,7 +188,6 @@ public sealed unsafe class InterfaceRenderer : IDisposable
 
     public void EndFrame()
     {
-        CommandsDrawn = 0;
         text.EndFrame();
     }
 

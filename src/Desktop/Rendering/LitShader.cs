@@ -42,6 +42,7 @@ public sealed class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float lit;
+        uniform float textured;
         uniform vec3 viewPos;
         uniform float fogOn;
         uniform vec3 fogColor;
@@ -49,7 +50,9 @@ public sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // Most surfaces are plain colour: skip the texture fetch for them.
+            vec4 base = colDiffuse * fragColor;
+            if (textured > 0.5) base *= texture(texture0, fragTexCoord);
             vec3 c = base.rgb;
             if (lit > 0.5)
             {
@@ -69,7 +72,7 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    readonly int lightDirLoc, lightColorLoc, ambientLoc, litLoc, viewPosLoc, fogOnLoc, fogColorLoc, fogRangeLoc;
+    readonly int lightDirLoc, lightColorLoc, ambientLoc, litLoc, texturedLoc, viewPosLoc, fogOnLoc, fogColorLoc, fogRangeLoc;
 
     public LitShader()
     {
@@ -79,6 +82,7 @@ public sealed class LitShader : IDisposable
         lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
         litLoc = Raylib.GetShaderLocation(Shader, "lit");
+        texturedLoc = Raylib.GetShaderLocation(Shader, "textured");
         viewPosLoc = Raylib.GetShaderLocation(Shader, "viewPos");
         fogOnLoc = Raylib.GetShaderLocation(Shader, "fogOn");
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
@@ -104,7 +108,11 @@ public sealed class LitShader : IDisposable
     public void SetViewPosition(Vector3 position) =>
         Raylib.SetShaderValue(Shader, viewPosLoc, position, ShaderUniformDataType.Vec3);
 
-    public void SetLit(bool lit) => Raylib.SetShaderValue(Shader, litLoc, lit ? 1f : 0f, ShaderUniformDataType.Float);
+    public void SetSurface(bool lit, bool textured)
+    {
+        Raylib.SetShaderValue(Shader, litLoc, lit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, texturedLoc, textured ? 1f : 0f, ShaderUniformDataType.Float);
+    }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

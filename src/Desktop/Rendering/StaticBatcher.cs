@@ -28,11 +28,12 @@ public sealed class StaticBatcher : IDisposable
     readonly List<Batch> active = new();
     readonly List<(GameObject, Material, int)> dead = new();
     readonly GeometryBuffer scratch = new();
+    readonly IGeometryUploader uploader;
+
+    public StaticBatcher(IGeometryUploader uploader) => this.uploader = uploader;
 
     /// <summary>The non-empty batches of the last <see cref="Update"/>.</summary>
     public IReadOnlyList<Batch> Active => active;
-
-    public int RebuildCount { get; private set; }
 
     public void Update(List<MeshRenderer> statics)
     {
@@ -74,7 +75,7 @@ public sealed class StaticBatcher : IDisposable
         }
         for (int i = 0; i < dead.Count; i++)
         {
-            GeometryBuffer.Unload(batches[dead[i]].Gpu);
+            uploader.Unload(batches[dead[i]].Gpu);
             batches.Remove(dead[i]);
         }
         dead.Clear();
@@ -114,18 +115,17 @@ public sealed class StaticBatcher : IDisposable
 
     void Rebuild(Batch b)
     {
-        GeometryBuffer.Unload(b.Gpu);
+        uploader.Unload(b.Gpu);
         if (b.IsEmpty) return;
         scratch.Clear();
-        for (int i = 0; i < b.Meshes.Count; i++) scratch.Append(b.Meshes[i], b.Poses[i], Curbside.Platform.Color.White);
-        scratch.Upload(b.Gpu);
+        for (int i = 0; i < b.Meshes.Count; i++) scratch.Append(b.Meshes[i], b.Poses[i]);
+        uploader.Upload(scratch, b.Gpu);
         scratch.Clear();
-        RebuildCount++;
     }
 
     public void Dispose()
     {
-        foreach (var pair in batches) GeometryBuffer.Unload(pair.Value.Gpu);
+        foreach (var pair in batches) uploader.Unload(pair.Value.Gpu);
         batches.Clear();
         active.Clear();
     }

@@ -35,14 +35,14 @@ public sealed unsafe class Utf8Cache : IDisposable
     readonly List<Key> expired = new();
     long frame;
 
-    public Utf8Cache(int idleFramesBeforeFree = 300) => IdleFramesBeforeFree = idleFramesBeforeFree;
+    public Utf8Cache(int idleFramesBeforeFree = 600) => IdleFramesBeforeFree = idleFramesBeforeFree;
 
     public int IdleFramesBeforeFree { get; }
     public int Count => entries.Count;
 
     /// <summary>The UTF-8 bytes of <paramref name="text"/>[<paramref name="start"/>, +<paramref name="length"/>),
     /// valid until the run goes unused for <see cref="IdleFramesBeforeFree"/> frames.</summary>
-    public sbyte* Get(string text, int start, int length)
+    public nint Get(string text, int start, int length)
     {
         start = Math.Clamp(start, 0, text.Length);
         length = Math.Clamp(length, 0, text.Length - start);
@@ -57,7 +57,7 @@ public sealed unsafe class Utf8Cache : IDisposable
             entry.Bytes = (nint)p;
         }
         entry.LastUsed = frame;
-        return (sbyte*)entry.Bytes;
+        return entry.Bytes;
     }
 
     public void EndFrame()

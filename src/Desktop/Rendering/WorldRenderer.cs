@@ -15,15 +15,18 @@ public sealed class WorldRenderer : IDisposable
 
     readonly GpuCache<Curbside.Platform.Mesh, GpuMesh> meshes = new(new MeshUploader());
     readonly GpuCache<Curbside.Platform.Texture2D, Raylib_cs.Texture2D> textures;
-    readonly StaticBatcher batcher = new();
+    readonly StaticBatcher batcher = new(new RaylibGeometryUploader());
     readonly LitShader shader = new();
     readonly FontSet fonts;
     readonly Raylib_cs.Texture2D dot;
     Raylib_cs.Material material;
     int cullFace = CullBack;
     float[] sortKeys = new float[64];
+    float[] batchKeys = new float[64];
+    int[] order = new int[64];
     int[] sortItems = new int[64];
     readonly List<MeshRenderer> transparent = new();
+    Matrix4x4 viewProjection;
 
     public WorldRenderer(FontSet fonts, GpuCache<Curbside.Platform.Texture2D, Raylib_cs.Texture2D> textures)
     {
@@ -40,8 +43,6 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Mesh draw calls since the last <see cref="EndFrame"/>.</summary>
     public int DrawCalls { get; private set; }
     public int LastFrameDrawCalls { get; private set; }
-    public GpuCache<Curbside.Platform.Mesh, GpuMesh> Meshes => meshes;
-    public StaticBatcher Batcher => batcher;
 
     /// <summary>Once per frame before the cameras draw: brings the static batches up to date.</summary>
     public void Prepare(SceneSnapshot scene)
@@ -74,6 +75,7 @@ public sealed class WorldRenderer : IDisposable
         var projection = CameraMatrices.Projection(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip, camera.MirrorHorizontal);
         bool mirrored = camera.MirrorHorizontal;
         int mask = camera.CullingMask;
+        viewProjection = view * projection;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -85,9 +87,10 @@ public sealed class WorldRenderer : IDisposable
         SetCull(mirrored ? CullFront : CullBack);
 
         var batches = batcher.Active;
+        SortNearToFar(batches, camPos);
         for (int i = 0; i < batches.Count; i++)
         {
-            var b = batches[i];
+            var b = batches[order[i]];
             if (b.Material.Transparent || (mask & Layers.Mask(b.Layer)) == 0) continue;
             DrawGpu(b.Gpu, b.Material, Matrix4x4.Identity, mirrored);
         }
@@ -141,10 +144,10 @@ public sealed class WorldRenderer : IDisposable
 
     unsafe void DrawGpu(GpuMesh gpu, PMaterial m, Matrix4x4 model, bool mirrored)
     {
-        if (gpu.Parts.Count == 0) return;
+        if (gpu.Parts.Count == 0 || !CameraMatrices.MayBeVisible(model * viewProjection, gpu.BoundsMin, gpu.BoundsMax)) return;
         bool flip = model.GetDeterminant() < 0f;
         SetCull(mirrored != flip ? CullFront : CullBack);
-        shader.SetLit(m.Lit && !m.Emissive);
+        shader.SetSurface(m.Lit && !m.Emissive, m.Texture is not null);
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = m.Texture is null ? TextureUploader.White : textures.Get(m.Texture);
         var c = m.Color;
@@ -156,6 +159,24 @@ public sealed class WorldRenderer : IDisposable
             Raylib.DrawMesh(gpu.Parts[i], material, transposed);
             DrawCalls++;
         }
+    }
+
+    /// <summary>Opaque batches near to far, so the depth test rejects hidden pixels before they are shaded.</summary>
+    void SortNearToFar(IReadOnlyList<StaticBatcher.Batch> batches, Vector3 camPos)
+    {
+        int n = batches.Count;
+        if (order.Length < n)
+        {
+            order = new int[n * 2];
+            batchKeys = new float[n * 2];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var g = batches[i].Gpu;
+            batchKeys[i] = Vector3.DistanceSquared((g.BoundsMin + g.BoundsMax) * 0.5f, camPos);
+            order[i] = i;
+        }
+        Array.Sort(batchKeys, order, 0, n);
     }
 
     void SortFarToNear(Vector3 camPos)

@@ -17,11 +17,12 @@ public sealed unsafe class PauseOverlay
     public void Draw(int width, int height)
     {
         Raylib.DrawRectangle(0, 0, width, height, new Color(10, 14, 24, 150));
-        float titleSize = MathF.Max(28f, width * 0.11f), hintSize = MathF.Max(14f, width * 0.04f);
+        float unit = MathF.Min(width, height * 0.75f);
+        float titleSize = MathF.Max(28f, unit * 0.11f), hintSize = MathF.Max(14f, unit * 0.04f);
         float cardW = width * 0.8f, cardH = titleSize + hintSize + titleSize * 1.2f;
         var card = new Rectangle((width - cardW) / 2f, (height - cardH) / 2f, cardW, cardH);
         Raylib.DrawRectangleRounded(new Rectangle(card.X + 4, card.Y + 8, card.Width, card.Height), 0.25f, 8, new Color(0, 0, 0, 70));
-        Raylib.DrawRectangleRounded(card, 0.25f, 8, new Color(255, 255, 255, 240));
+        Raylib.DrawRectangleRounded(card, 0.25f, 8, new Color(255, 255, 255, 255));
         Centered(title, titleSize, card.Y + titleSize * 0.45f, width, new Color(35, 40, 58, 255));
         Centered(hint, hintSize, card.Y + titleSize * 1.55f, width, new Color(90, 96, 118, 255));
     }

@@ -1,4 +1,5 @@
 using Curbside.Desktop.Rendering;
+using Curbside.Game.Level;
 using Curbside.Platform;
 using Raylib_cs;
 
@@ -11,7 +12,13 @@ public sealed record WindowOptions
     public int Height { get; init; } = 960;
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
+
+    /// <summary>The autopilot drives instead of the player's pointer.</summary>
+    public bool Autoplay { get; init; }
     public string Title { get; init; } = "Curbside";
+
+    /// <summary>No vsync and no frame cap (benchmarks).</summary>
+    public bool Unthrottled { get; init; }
 }
 
 /// <summary>Runs an engine in a resizable window: feeds the pointer, steps, draws, toggles fullscreen (F11,
@@ -31,7 +38,9 @@ public sealed class WindowHost : IDisposable
         this.options = options;
         this.stderr = stderr;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!options.Unthrottled) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         // raylib makes Escape quit; here it pauses.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -45,7 +54,6 @@ public sealed class WindowHost : IDisposable
 
     public FontSet Fonts { get; }
     public FrameRenderer Renderer { get; }
-    public bool Paused => paused;
 
     /// <summary>Opens the window, or says in one line why it cannot and returns null.</summary>
     public static WindowHost? TryOpen(WindowOptions options, TextWriter stderr)
@@ -66,19 +74,27 @@ public sealed class WindowHost : IDisposable
         bool shotTaken = false;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (options.Frames is null || frames < options.Frames))
         {
-            HandleKeys(engine);
-            ApplyFrameRate(engine);
-            FeedPointer(engine);
-            engine.Step();
             bool last = options.Frames is not null && frames + 1 >= options.Frames;
-            if (!DrawFrame(engine, last ? options.Screenshot : null)) return -1;
+            if (!Frame(engine, last ? options.Screenshot : null)) return -1;
             shotTaken |= last && options.Screenshot is not null;
-            engine.EndFrame();
             frames++;
         }
         // Closed before the count (or no count): the picture is of the frame as it stands.
         if (options.Screenshot is not null && !shotTaken && !DrawFrame(engine, options.Screenshot)) return -1;
         return frames;
+    }
+
+    /// <summary>One whole frame: keys, pointer, engine step, drawing (with a screenshot when asked), frame end.
+    /// False when the screenshot could not be written.</summary>
+    public bool Frame(Engine engine, string? screenshot = null)
+    {
+        HandleKeys(engine);
+        ApplyFrameRate(engine);
+        FeedPointer(engine);
+        engine.Step();
+        bool ok = DrawFrame(engine, screenshot);
+        engine.EndFrame();
+        return ok;
     }
 
     bool DrawFrame(Engine engine, string? screenshot)
@@ -126,13 +142,14 @@ public sealed class WindowHost : IDisposable
     {
         engine.Pointer.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var (down, position) = PointerMapper.Read();
+        if (options.Autoplay) down = Autopilot.PointerDown();
         if (holdUntilRelease && !down) holdUntilRelease = false;
         engine.Pointer.Feed(down && !paused && !holdUntilRelease, position);
     }
 
     void ApplyFrameRate(Engine engine)
     {
-        int wanted = engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : 60;
+        int wanted = options.Unthrottled ? 0 : engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : 60;
         if (wanted == appliedFrameRate) return;
         Raylib.SetTargetFPS(wanted);
         appliedFrameRate = wanted;

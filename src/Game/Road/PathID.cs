@@ -12,4 +12,13 @@ public sealed class PathID : Component
 
     /// <summary>The route path on this object.</summary>
     public RoutePath? Path => GetComponent<RoutePath>();
+
+    /// <summary>Draws the route line from the path's start to its split point, or from that point to the end.</summary>
+    public void GenerateHalfLine(bool firstHalf)
+    {
+        Line?.GenerateSegmentedfRoad(PickOrDropPoint, firstHalf);
+    }
+
+    /// <summary>The first half, for checking a template's split point while authoring.</summary>
+    public void GenerateHalfLineEditor() => GenerateHalfLine(true);
 }

@@ -106,12 +106,28 @@ public sealed class ObjectRegistry
             if (!c.IsDestroyed && !c.InUpdateList)
             {
                 c.InUpdateList = true;
-                components.Add(c);
+                if (TakesPartInLoops(c.GetType())) components.Add(c);
             }
         }
         pendingComponents.Clear();
         RunStarts();
     }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> loopTypes = new();
+    static readonly string[] LoopMethods = { "Start", "FixedUpdate", "Update", "LateUpdate" };
+
+    /// <summary>A component whose type overrides none of Start, FixedUpdate, Update and LateUpdate has nothing to
+    /// do in the frame loops, so it stays out of them: most of a level is meshes, colliders and paths.</summary>
+    static bool TakesPartInLoops(Type type) => loopTypes.GetOrAdd(type, static t =>
+    {
+        foreach (var name in LoopMethods)
+        {
+            var method = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic,
+                Type.EmptyTypes);
+            if (method is not null && method.DeclaringType != typeof(Component)) return true;
+        }
+        return false;
+    });
 
     internal void RunStarts()
     {

@@ -25,6 +25,15 @@ public sealed class Camera : Component
     /// <summary>Draws into this texture instead of the window (a 3D view inside a UI panel).</summary>
     public RenderTarget? TargetTexture { get; set; }
 
+    /// <summary>Where <paramref name="world"/> shows in the window (pixels, origin top left, mirror included);
+    /// null when it is behind the camera.</summary>
+    public System.Numerics.Vector2? WorldToScreenPoint(System.Numerics.Vector3 world)
+    {
+        var pointer = Engine.Pointer;
+        float w = TargetTexture?.Width ?? pointer.ScreenWidth, h = TargetTexture?.Height ?? pointer.ScreenHeight;
+        return CameraMatrices.WorldToScreen(world, CameraMatrices.ViewProjection(this, w / h), w, h);
+    }
+
     /// <summary>The first enabled camera tagged "MainCamera".</summary>
     public static Camera? Main
     {

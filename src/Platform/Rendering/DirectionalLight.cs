@@ -4,7 +4,8 @@ namespace Curbside.Platform;
 public sealed class DirectionalLight : Component
 {
     public Color Color { get; set; } = Color.White;
-    public float Intensity { get; set; } = 1f;
+    /// <summary>Strength of the direct light; with the default ambient, 0.65 keeps sunlit tops from washing out.</summary>
+    public float Intensity { get; set; } = 0.65f;
     public Color Ambient { get; set; } = new(0.45f, 0.47f, 0.52f);
 
     /// <summary>Fog colour and distances; off when <see cref="FogEnabled"/> is false.</summary>

@@ -12,6 +12,9 @@ public sealed class LineRenderer : Component
     public Material? Material { get; set; }
 
     public int PositionCount => points.Count;
+
+    /// <summary>Makes room for <paramref name="count"/> points up front, so later updates of that size allocate nothing.</summary>
+    public void EnsureCapacity(int count) => points.EnsureCapacity(count);
     public Vector3 GetPosition(int index) => points[index];
     public void SetPosition(int index, Vector3 p) => points[index] = p;
 

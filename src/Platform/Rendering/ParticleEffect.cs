@@ -178,6 +178,12 @@ public sealed class ParticleEffect : Component
     protected override void Update()
     {
         float dt = UseUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime;
+        if (IsPlaying && !burstDone)
+        {
+            // The burst goes out on the first frame even when that frame has no length.
+            burstDone = true;
+            Emit(BurstCount);
+        }
         if (dt <= 0f) return;
         if (IsPlaying) Emitting(dt);
         Simulate(dt);
@@ -190,11 +196,6 @@ public sealed class ParticleEffect : Component
 
     void Emitting(float dt)
     {
-        if (!burstDone)
-        {
-            burstDone = true;
-            Emit(BurstCount);
-        }
         playTime += dt;
         emitCarry += EmissionRate * dt;
         int whole = (int)emitCarry;
@@ -207,7 +208,7 @@ public sealed class ParticleEffect : Component
         if (Loop)
         {
             playTime -= Duration;
-            burstDone = false;
+            Emit(BurstCount);
         }
         else IsPlaying = false;
     }

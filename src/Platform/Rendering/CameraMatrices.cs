@@ -1,7 +1,6 @@
 using System.Numerics;
-using Curbside.Platform;
 
-namespace Curbside.Desktop.Rendering;
+namespace Curbside.Platform;
 
 /// <summary>View and projection of a camera in System.Numerics' row-vector form. The world is left-handed
 /// (+Z forward); GL eye space looks down −Z, so the view flips z once here and nowhere else.</summary>
@@ -32,6 +31,7 @@ public static class CameraMatrices
         return mirrored ? FlipX * p : p;
     }
 
+    /// <summary>World to clip space for <paramref name="camera"/> drawing into a picture of the given aspect.</summary>
     public static Matrix4x4 ViewProjection(Camera camera, float aspect) =>
         View(camera.Transform.Position, camera.Transform.Rotation) *
         Projection(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip, camera.MirrorHorizontal);
@@ -44,6 +44,28 @@ public static class CameraMatrices
         if (clip.W <= 1e-6f) return null;
         float x = clip.X / clip.W, y = clip.Y / clip.W;
         return new Vector2((x + 1f) * 0.5f * width, (1f - y) * 0.5f * height);
+    }
+
+    /// <summary>False when the box from <paramref name="min"/> to <paramref name="max"/>, carried by
+    /// <paramref name="toClip"/> (model × view × projection), lies wholly outside one side of the view volume.</summary>
+    public static bool MayBeVisible(in Matrix4x4 toClip, Vector3 min, Vector3 max)
+    {
+        int outside = 0b111111;
+        for (int k = 0; k < 8; k++)
+        {
+            var corner = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
+            var c = Vector4.Transform(new Vector4(corner, 1f), toClip);
+            int flags = 0;
+            if (c.X < -c.W) flags |= 1;
+            if (c.X > c.W) flags |= 2;
+            if (c.Y < -c.W) flags |= 4;
+            if (c.Y > c.W) flags |= 8;
+            if (c.Z < -c.W) flags |= 16;
+            if (c.Z > c.W) flags |= 32;
+            outside &= flags;
+            if (outside == 0) return true;
+        }
+        return false;
     }
 
     /// <summary>The camera's right and up directions in the world, for quads that face the viewer.</summary>

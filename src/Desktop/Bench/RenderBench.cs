@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Curbside.Desktop.Demo;
+using Curbside.Desktop.Window;
+using Curbside.Platform;
+
+namespace Curbside.Desktop.Bench;
+
+/// <summary><c>curbside bench render</c>: 2,000 lit boxes under a full interface, then an empty frame, each for
+/// 600 frames in a 540 × 960 window without vsync; prints frame times, their ratio, draw calls and managed
+/// bytes allocated per frame as one JSON line.</summary>
+public static class RenderBench
+{
+    // The warm-up covers one whole cycle of the counting cash label, so its text buffers are all made.
+    const int Frames = 600, WarmUp = 360, Boxes = 2000, Blocks = 10;
+
+    public static int Run(int? seed, TextWriter stdout, TextWriter stderr)
+    {
+        using var host = WindowHost.TryOpen(new WindowOptions { Width = 540, Height = 960, Unthrottled = true, Title = "Curbside bench" }, stderr);
+        if (host is null) return 1;
+
+        double[] busy, empty;
+        long allocated;
+        int drawCalls;
+        using (var engine = new Engine(new EngineOptions { Clock = new StopwatchClock(), Seed = seed ?? 1 }))
+        {
+            engine.Build(() => BuildBusy(engine));
+            (busy, allocated) = Measure(host, engine);
+            drawCalls = host.Renderer.DrawCalls;
+        }
+        using (var engine = new Engine(new EngineOptions { Clock = new StopwatchClock(), Seed = seed ?? 1 }))
+        {
+            engine.Build(() => AddCamera(Vector3.Zero, Vector3.UnitZ));
+            (empty, _) = Measure(host, engine);
+        }
+
+        double p50 = Percentile(busy, 0.5), p99 = Percentile(busy, 0.99), e50 = Percentile(empty, 0.5);
+        var c = CultureInfo.InvariantCulture;
+        stdout.WriteLine(string.Format(c,
+            "{{\"name\":\"render\",\"frame_ms_p50\":{0:F3},\"frame_ms_p99\":{1:F3},\"empty_frame_ms_p50\":{2:F3},\"ratio_p50\":{3:F3},\"draw_calls\":{4},\"allocated_bytes_per_frame\":{5:F1}}}",
+            p50, p99, e50, p50 / Math.Max(e50, 1e-6), drawCalls, allocated / (double)Frames));
+        return 0;
+    }
+
+    static (double[] Times, long Allocated) Measure(WindowHost host, Engine engine)
+    {
+        for (int i = 0; i < WarmUp; i++) host.Frame(engine);
+        var times = new double[Frames];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.Frame(engine);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (times, allocated);
+    }
+
+    static void BuildBusy(Engine engine)
+    {
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = MathUtil.Euler(50f, -35f, 0f);
+        sun.AddComponent<DirectionalLight>();
+        AddCamera(new Vector3(0f, 30f, -30f), new Vector3(0f, -25f, 40f));
+
+        // Static boxes of four materials in ten blocks, as the road segments in view would hold them.
+        var materials = new[]
+        {
+            new Material("a", Color.FromHex("#F28B82")), new Material("b", Color.FromHex("#A7C7E7")),
+            new Material("c", Color.FromHex("#9ADCB9")), new Material("d", Color.FromHex("#FFD6A5")),
+        };
+        var box = new MeshBuilder().Box(new Vector3(0f, 0.5f, 0f), Vector3.One, Color.White).Build("box");
+        var random = engine.Random;
+        for (int block = 0; block < Blocks; block++)
+        {
+            var root = new GameObject($"Block {block}");
+            root.Transform.Position = new Vector3((block % 5 - 2f) * 24f, 0f, (block / 5) * 30f);
+            for (int i = 0; i < Boxes / Blocks; i++)
+            {
+                var o = new GameObject("box", root.Transform);
+                o.Transform.LocalPosition = new Vector3(random.Range(-11f, 11f), 0f, random.Range(-14f, 14f));
+                o.Transform.LocalScale = new Vector3(random.Range(0.5f, 2f), random.Range(0.5f, 6f), random.Range(0.5f, 2f));
+                MeshRenderer.Add(o, box, materials[i % materials.Length]).Static = true;
+            }
+        }
+        new GameObject("Interface").AddComponent<DemoInterface>().ExtraRows = 12;
+    }
+
+    static void AddCamera(Vector3 position, Vector3 look)
+    {
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = position;
+        cam.Transform.Rotation = MathUtil.LookRotation(look, Vector3.UnitY);
+        cam.AddComponent<Camera>().CullingMask = Layers.AllButUI;
+    }
+
+    static double Percentile(double[] values, double q)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
+    }
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Numerics;
+using Curbside.Game.Level;
+using Curbside.Game.Road;
+using Curbside.Game.State;
+using Curbside.Platform;
+
+namespace Curbside.Desktop.Gallery;
+
+/// <summary>Pictures of the road: each segment template from above and from where the game's camera first looks,
+/// and the whole assembled road of chosen levels from above.</summary>
+public static class GalleryRoads
+{
+    /// <summary>Where the level camera starts relative to the road's entry, and how it looks down.</summary>
+    static readonly Vector3 GameCameraOffset = new(0f, 14f, -16f);
+    static readonly Vector3 GameCameraAngles = new(35f, 0f, 0f);
+
+    public static bool Segments(GalleryShots shots, LevelContent content, string dir)
+    {
+        foreach (var type in Enum.GetValues<SegmentType>())
+        {
+            var template = content.MainSegments[(int)type];
+            if (template is null) continue;
+            if (!SegmentPair(shots, template, Path.Combine(dir, $"{(int)type:00}-{type}"))) return false;
+        }
+        for (int i = 0; i < content.DecoSegments.Length; i++)
+            if (!SegmentPair(shots, content.DecoSegments[i], Path.Combine(dir, $"deco{i.ToString(CultureInfo.InvariantCulture)}-{content.DecoSegments[i].Name}")))
+                return false;
+        return true;
+    }
+
+    static bool SegmentPair(GalleryShots shots, Template template, string stem) =>
+        shots.Shoot(stem + "-above.png", _ => Engine.Instantiate(template), aim: FromAbove)
+        && shots.Shoot(stem + "-game.png", _ =>
+        {
+            Engine.Instantiate(template);
+            GalleryShots.Stage(Vector3.Zero, Vector3.UnitZ, 0f, Color.White, fov: 60f)
+                .Transform.SetPositionAndRotation(GameCameraOffset, MathUtil.Euler(GameCameraAngles));
+        });
+
+    /// <summary>The assembled road of <paramref name="level"/>, every segment switched on, seen from above.</summary>
+    public static bool Road(GalleryShots shots, LevelContent content, int level, string path)
+    {
+        shots.Engine.Preferences.SetInt(Constants.CurrentLevel, level);
+        return shots.Shoot(path, _ =>
+        {
+            LevelScene.Build(content, playableAd: false);
+            Camera.Main?.GameObject.SetActive(false);
+        }, frames: 2, aim: e =>
+        {
+            var manager = LevelManager.Instance;
+            if (manager is not null)
+                for (int i = 0; i < manager.SpawnedSegements.Count; i++) manager.SpawnedSegements[i].GameObject.SetActive(true);
+            FromAbove(e);
+            // From this high the level's fog would hide the road.
+            var lights = new List<DirectionalLight>();
+            e.Objects.FindObjectsOfType(lights);
+            foreach (var light in lights) light.FogEnabled = false;
+        });
+    }
+
+    /// <summary>The level as the player sees it after <paramref name="seconds"/> of holding the screen from the start,
+    /// every stop releasing the car after its usual moment.</summary>
+    public static bool Drive(GalleryShots shots, LevelContent content, int level, float seconds, string path)
+    {
+        shots.Engine.Preferences.SetInt(Constants.CurrentLevel, level);
+        return shots.Shoot(path, _ => LevelScene.Build(content, playableAd: false),
+            frames: (int)(seconds / GalleryShots.FrameTime), holdScreen: true);
+    }
+
+    /// <summary>A camera straight above the middle of everything drawn, high enough to see it all.</summary>
+    static void FromAbove(Engine engine)
+    {
+        Bounds(engine, out var min, out var max);
+        var centre = (min + max) / 2f;
+        float extent = MathF.Max(max.X - min.X, (max.Z - min.Z) * GalleryCommand.ShotWidth / GalleryCommand.ShotHeight);
+        float height = MathF.Max(20f, extent * 0.55f / MathF.Tan(25f * MathUtil.Deg2Rad)) + max.Y;
+        var cam = GalleryShots.Stage(Vector3.Zero, -Vector3.UnitY, 0f, Color.White, fov: 50f);
+        cam.Transform.SetPositionAndRotation(centre with { Y = height }, MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ));
+        cam.FarClip = height + 200f;
+    }
+
+    static void Bounds(Engine engine, out Vector3 min, out Vector3 max)
+    {
+        var renderers = new List<MeshRenderer>();
+        engine.Objects.FindObjectsOfType(renderers);
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        foreach (var r in renderers)
+        {
+            if (r.Mesh is null || !r.GameObject.ActiveInHierarchy) continue;
+            var m = r.Transform.LocalToWorld;
+            Vector3 a = r.Mesh.BoundsMin, b = r.Mesh.BoundsMax;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = Vector3.Transform(new Vector3((i & 1) == 0 ? a.X : b.X, (i & 2) == 0 ? a.Y : b.Y, (i & 4) == 0 ? a.Z : b.Z), m);
+                min = Vector3.Min(min, corner);
+                max = Vector3.Max(max, corner);
+            }
+        }
+        if (min.X > max.X) min = max = Vector3.Zero;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Curbside.Platform;
+
+namespace Curbside.Game.Car;
+
+/// <summary>Keeps the main camera at a fixed offset from the car, without turning it; at the end of a city it
+/// rises straight up over the monument.</summary>
+public sealed class CameraFollow : Component
+{
+    public const float RiseHeight = 29f;
+    public const float RiseDelay = 1f;
+    public const float RiseDuration = 3f;
+    public const float RiseFarClip = 150f;
+
+    public GameObject? Player;
+    public Vector3 diff;
+    public bool stopFollowing;
+
+    protected override void Awake() => Engine.Time.TargetFrameRate = 60;
+
+    protected override void OnEnable()
+    {
+        if (Player is not null) diff = Transform.Position - Player.Transform.Position;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!stopFollowing && Player is not null) Transform.Position = Player.Transform.Position + diff;
+    }
+
+    /// <summary>The end-of-city rise: a longer view and the climb to height 29 (default ease).</summary>
+    public void AnimateCamera()
+    {
+        var main = Camera.Main;
+        if (main is not null) main.FarClip = RiseFarClip;
+        Transform.MoveY(RiseHeight, RiseDuration).SetDelay(RiseDelay);
+    }
+}

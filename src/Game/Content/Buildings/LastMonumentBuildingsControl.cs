@@ -1,0 +1,18 @@
+using System.Numerics;
+using Curbside.Platform;
+
+namespace Curbside.Game.Content.Buildings;
+
+/// <summary>The root of the city monument group: one monument per city (all off in the template) and, per city,
+/// the box relative to the group in which confetti bursts appear.</summary>
+public sealed partial class LastMonumentBuildingsControl : Component
+{
+    public const int CityCount = 11;
+
+    public GameObject[] lastMonumentBuildings = new GameObject[CityCount];
+    public Vector3[] ParticleSpawnPositionLower = new Vector3[CityCount];
+    public Vector3[] ParticleSpawnPositionUpper = new Vector3[CityCount];
+    public Template? ConfettiParticle;
+    public readonly WaitForSeconds particleSpawnDelay = new(1f);
+    public bool turnOffVibration;
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Curbside.Game.Passengers;
+using Curbside.Game.Road;
+using Curbside.Platform;
+
+namespace Curbside.Game.Content.Segments;
+
+/// <summary>A stop beside an exit road: where a passenger waits or is set down. The point stands on the footpath
+/// on the building side of its exit (the right for a left exit, whose building is inside the bend; the left
+/// otherwise) <see cref="SegmentBuilder.StopFromEnd"/> before the end of the path, with its triggers laid across
+/// the road before it in the order the car meets them: "PickUpIndicator", "Waving", ("SlowDown",) "Stop".
+/// Templates make every point a pickup; the road assembly gives each stop its role (see
+/// <see cref="MainSegmentControl.SetStopRole"/>).</summary>
+public static class StopPoint
+{
+    public const string IndicatorTag = "PickUpIndicator";
+    public const string WavingTag = "Waving";
+    public const string SlowDownTag = "SlowDown";
+    public const string StopTag = "Stop";
+
+    static readonly Color MarkerColour = Color.FromHex("#FFD23F");
+
+    internal static PickUpPointActivity Build(SegmentBuilder b, GameObject exitObj, RoutePath path, Direction exit)
+    {
+        float d = path.Length - SegmentBuilder.StopFromEnd;
+        var origin = b.Root.Transform.Position;
+        var on = path.GetPointAtDistance(d) - origin;
+        var dir = path.GetDirectionAtDistance(d);
+        var right = new Vector3(dir.Z, 0f, -dir.X);
+        float side = exit == Direction.Left ? 1f : -1f;
+        float kerb = side > 0f ? b.RoadRight : SegmentBuilder.HalfLane;
+
+        var obj = new GameObject($"{exit}StopPoint", exitObj.Transform);
+        obj.Transform.LocalPosition = on + right * side * (kerb + 1.75f) + new Vector3(0f, RoadSweep.KerbHeight, 0f);
+        var point = obj.AddComponent<PickUpPointActivity>();
+        point.isPickUpPoint = true;
+
+        var standing = new GameObject("ManStandingPoint", obj.Transform);
+        standing.Transform.LocalRotation = MathUtil.LookRotation(-right * side, Vector3.UnitY);
+        point.StandingPoint = standing.Transform;
+
+        var door = new GameObject("dropOffPosition", obj.Transform);
+        door.Transform.LocalPosition = right * side * 3.5f;
+        point.DropOffDoor = door.Transform;
+
+        var baseObj = new GameObject("PointBase", obj.Transform);
+        baseObj.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        var disc = new MeshBuilder();
+        disc.Cylinder(Vector3.Zero, 1.3f, 0.03f, 16, MarkerColour);
+        disc.Cylinder(Vector3.Zero, 0.9f, 0.035f, 16, Color.White);
+        MeshRenderer.Add(baseObj, disc.Build("PointBase"), SharedMaterials.Glow);
+        point.GroundBase = baseObj;
+
+        var marker = new GameObject("PickUpIndicator", obj.Transform);
+        marker.Transform.LocalPosition = new Vector3(0f, 3.2f, 0f);
+        var pin = new MeshBuilder();
+        pin.Cone(new Vector3(0f, -0.9f, 0f), 0.0f, 0.55f, 0.9f, 8, MarkerColour);
+        pin.Sphere(new Vector3(0f, 0.25f, 0f), 0.62f, 4, 8, MarkerColour);
+        pin.Sphere(new Vector3(0f, 0.25f, -0.35f), 0.3f, 3, 6, Color.White);
+        MeshRenderer.Add(marker, pin.Build("PickUpIndicator"), SharedMaterials.Glow);
+        point.Indicator = marker;
+
+        Trigger(b, obj, path, d - SegmentBuilder.IndicatorLead, IndicatorTag);
+        Trigger(b, obj, path, d - SegmentBuilder.WavingLead, WavingTag);
+        if (b.SlowDown) Trigger(b, obj, path, d - SegmentBuilder.SlowDownLead, SlowDownTag);
+        Trigger(b, obj, path, d - SegmentBuilder.StopLead, StopTag);
+        return point;
+    }
+
+    static void Trigger(SegmentBuilder b, GameObject point, RoutePath path, float distance, string tag)
+    {
+        var obj = new GameObject($"{tag}Trigger", point.Transform) { Tag = tag };
+        b.PlaceAcrossRoad(obj, path, distance, 1.5f);
+        var box = obj.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(b.RoadWidth + 2f, 3f, 1.5f);
+    }
+}

@@ -1,0 +1,21 @@
+using Curbside.Game.Car;
+using Curbside.Game.Road;
+
+namespace Curbside.Game.Level;
+
+/// <summary>Plays a level by itself, as a patient player would: holds the accelerator, lifts it while the car
+/// waits at a stop, and tells its host when the car has reached the end of the road. Hosts read it once a frame
+/// in place of the real pointer (<c>--autoplay</c>, soak runs, benchmarks).</summary>
+public static class Autopilot
+{
+    /// <summary>Whether the autopilot's finger is on the screen this frame.</summary>
+    public static bool PointerDown() => !PathFollower.FullStop;
+
+    /// <summary>The car stands at the end of the level's last path.</summary>
+    public static bool RoadFinished(LevelManager? manager)
+    {
+        if (manager is null || manager.Car is not PathFollower car || !manager.assigningDone) return false;
+        return manager.currentPathIndex >= manager.bezeirPaths.Count && car.routePath is not null
+               && car.distanceTravelled >= car.endDistance;
+    }
+}

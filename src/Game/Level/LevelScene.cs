@@ -1,0 +1,91 @@
+using System.Numerics;
+using Curbside.Game.Car;
+using Curbside.Game.Content;
+using Curbside.Game.Content.Segments;
+using Curbside.Game.Content.Cars;
+using Curbside.Game.Content.Levels;
+using Curbside.Game.Keys;
+using Curbside.Game.Road;
+using Curbside.Game.UI.Level;
+using Curbside.Platform;
+
+namespace Curbside.Game.Level;
+
+/// <summary>Builds scene 1: the main camera, the sun, the level interface and the level manager, which builds
+/// the road when it wakes.</summary>
+public static class LevelScene
+{
+    /// <summary>Where the camera looks at the road from before the car's camera takes over.</summary>
+    static readonly Vector3 CameraStart = new(0f, 14f, -16f);
+    static readonly Vector3 CameraAngles = new(35f, 0f, 0f);
+    static readonly Vector3 SunAngles = new(50f, -30f, 0f);
+
+    /// <summary>Half the side of the grass the city stands on: past the camera's far plane, so no edge shows.</summary>
+    const float LandHalfSize = 1000f;
+
+    static Mesh? landMesh;
+
+    /// <summary>Open grass under and around the whole road, just below the segments' own ground, so the view
+    /// behind the start and beside the city is land rather than sky.</summary>
+    static void BuildLand()
+    {
+        var land = new GameObject("Land");
+        land.Transform.Position = new Vector3(0f, -0.05f, 0f);
+        var renderer = MeshRenderer.Add(land, landMesh ??= LandMesh(), SharedMaterials.Grass);
+        renderer.Static = true;
+    }
+
+    static Mesh LandMesh()
+    {
+        const float h = LandHalfSize;
+        return new MeshBuilder()
+            .Quad(new Vector3(-h, 0f, -h), new Vector3(-h, 0f, h), new Vector3(h, 0f, h), new Vector3(h, 0f, -h), Palette.Grass)
+            .Build("Land");
+    }
+
+    public static LevelManager Build(LevelContent content, bool playableAd)
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.SetPositionAndRotation(CameraStart, MathUtil.Euler(CameraAngles));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.FarClip = 600f;
+        camera.CullingMask = Layers.AllButUI;
+
+        var sunObject = new GameObject("Directional Light");
+        sunObject.Transform.Rotation = MathUtil.Euler(SunAngles);
+        var sun = sunObject.AddComponent<DirectionalLight>();
+        sun.FogEnabled = true;
+        sun.FogStart = 120f;
+        sun.FogEnd = 260f;
+
+        BuildLand();
+        var canvas = Canvas.Create("GameCanvas");
+        var levelInterface = canvas.GameObject.AddComponent<GameCanvasControl>();
+        levelInterface.tapDetector = TapArea.Create("TapDetector", canvas.Rect);
+
+        var car = PlayerCar.Build(CarCatalogue.Info);
+        var follow = cameraObject.AddComponent<CameraFollow>();
+        follow.Player = car.GameObject;
+        cameraObject.AddComponent<MirrorFlipCamera>();
+
+        // The manager comes last: it builds the road when it wakes, after everything else of the scene is awake.
+        var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
+        manager.playableadslevel = playableAd;
+        manager.Car = car;
+        manager.Level_Data = content.Catalogue;
+        manager.mainSegments = content.MainSegments;
+        manager.DecoSegments = content.DecoSegments;
+        manager.roadMat = content.RoadMaterial;
+        manager.FootPathMat = content.FootPathMaterial;
+        manager.gameLight = sun;
+        manager.Key = KeyModel.Template;
+        for (int i = 0; i < LevelManager.CityCount; i++)
+        {
+            manager.CityLightColor[i] = CityTables.LightColors[i];
+            manager.FootpathColor[i] = CityTables.FootpathColors[i];
+            manager.RoadTextureSprite[i] = CityTables.RoadTexture((Location)i);
+        }
+        return manager;
+    }
+}

@@ -1,0 +1,111 @@
+using Curbside.Game.Car;
+using Curbside.Game.Keys;
+using Curbside.Platform;
+
+namespace Curbside.Game.UI.Level;
+
+/// <summary>The level interface. The level manager tells it how many passengers the level has and hands it
+/// the teaser key of a key level; the first accepted touch starts the level, and from then on it holds the
+/// drive input that the car reads every physics step.</summary>
+public sealed class GameCanvasControl : Component
+{
+    public static GameCanvasControl? Instance
+    {
+        get => InstanceSlot<GameCanvasControl>.Value;
+        private set => InstanceSlot<GameCanvasControl>.Value = value;
+    }
+
+    /// <summary>Raised at the first accepted touch of a level.</summary>
+    public static event Action? OnGameStarted;
+
+    /// <summary>Passengers to deliver in this level.</summary>
+    public int TotalNumberOfPeopleThisLevel;
+
+    /// <summary>Passengers delivered so far.</summary>
+    public int NumberOfPeople;
+
+    /// <summary>This level is the last of its city.</summary>
+    public bool lastLevelofThisCity;
+
+    /// <summary>The teaser key that runs ahead of the car at the start of a key level.</summary>
+    public KeyControl? Key;
+
+    /// <summary>A finger is on the screen: the drive input.</summary>
+    public bool pointerDown;
+
+    /// <summary>The first touch happened.</summary>
+    public bool gameStarted;
+
+    /// <summary>Touches are taken.</summary>
+    public bool permitTapping = true;
+
+    /// <summary>The car crashed.</summary>
+    public bool gameOver;
+
+    /// <summary>The full-screen touch area that delivers pointer down and up; without one the engine's pointer
+    /// is read directly.</summary>
+    public TapArea? tapDetector;
+
+    Action? onDown, onUp;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnEnable()
+    {
+        if (tapDetector is null) return;
+        tapDetector.PointerDown += onDown ??= OnPinterDown;
+        tapDetector.PointerUp += onUp ??= OnPointerUp;
+    }
+
+    protected override void OnDisable()
+    {
+        if (tapDetector is null) return;
+        tapDetector.PointerDown -= onDown;
+        tapDetector.PointerUp -= onUp;
+    }
+
+    public void Initialize(int TotalPickUp)
+    {
+        TotalNumberOfPeopleThisLevel = TotalPickUp;
+        var manager = Road.LevelManager.Instance;
+        if (manager is not null) lastLevelofThisCity = manager.lastLevelInTheCity;
+    }
+
+    protected override void Update()
+    {
+        if (tapDetector is not null) return;
+        var pointer = Engine.Pointer;
+        if (pointer.PressedThisFrame) OnPinterDown();
+        else if (pointer.ReleasedThisFrame) OnPointerUp();
+    }
+
+    /// <summary>A touch on the tap area: the first one starts the level; every accepted one drives.</summary>
+    public void OnPinterDown()
+    {
+        if (!permitTapping) return;
+        if (!gameStarted)
+        {
+            OnGameStarted?.Invoke();
+            gameStarted = true;
+        }
+        pointerDown = true;
+    }
+
+    public void OnPointerUp() => pointerDown = false;
+
+    /// <summary>The car crashed: the level is failed and the camera stops where it is.</summary>
+    public void activateInstructiontext()
+    {
+        gameOver = true;
+        var follow = Camera.Main?.GetComponent<CameraFollow>();
+        if (follow is not null) follow.stopFollowing = true;
+    }
+
+    /// <summary>The car asks for the next passenger's call; ignored once every passenger is delivered. The call
+    /// panel itself belongs to the level interface's widgets.</summary>
+    public void enableCallForRidePanel()
+    {
+        if (NumberOfPeople >= TotalNumberOfPeopleThisLevel) return;
+        Engine.Log.Debug($"Ride request for passenger {NumberOfPeople + 1} of {TotalNumberOfPeopleThisLevel}.");
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Curbside.Desktop.Rendering;
+using Curbside.Platform;
+
+namespace Curbside.Tests.Desktop.Rendering;
+
+public class StaticBatcherTests
+{
+    sealed class CountingUploader : IGeometryUploader
+    {
+        public int Uploads, Unloads, LastVertices;
+
+        public void Upload(GeometryBuffer geometry, GpuMesh target)
+        {
+            Uploads++;
+            LastVertices = geometry.VertexCount;
+        }
+
+        public void Unload(GpuMesh mesh) => Unloads++;
+    }
+
+    static readonly Mesh Box = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).Build("box");
+
+    static MeshRenderer Static(Transform parent, Material material, Vector3 position)
+    {
+        var obj = new GameObject("part", parent);
+        obj.Transform.LocalPosition = position;
+        var r = MeshRenderer.Add(obj, Box, material);
+        r.Static = true;
+        return r;
+    }
+
+    [Fact]
+    public void MergesPerRootAndMaterialAndRebuildsOnlyOnChange()
+    {
+        using var host = new HeadlessHost();
+        var paint = new Material("paint", Color.White);
+        var glass = new Material("glass", Color.Blue);
+        var segment = new GameObject("segment");
+        var other = new GameObject("other segment");
+        var a = Static(segment.Transform, paint, Vector3.Zero);
+        var b = Static(segment.Transform, paint, Vector3.UnitX * 2f);
+        var c = Static(segment.Transform, glass, Vector3.UnitY * 2f);
+        var d = Static(other.Transform, paint, Vector3.Zero);
+        var statics = new List<MeshRenderer> { a, b, c, d };
+        var uploader = new CountingUploader();
+        var batcher = new StaticBatcher(uploader);
+
+        batcher.Update(statics);
+        Assert.Equal(3, batcher.Active.Count);
+        Assert.Equal(3, uploader.Uploads);
+
+        batcher.Update(statics);
+        Assert.Equal(3, uploader.Uploads);
+
+        b.Transform.LocalPosition = Vector3.UnitX * 3f; // moved after all: its batch alone is rebuilt
+        batcher.Update(statics);
+        Assert.Equal(4, uploader.Uploads);
+        Assert.Equal(Box.VertexCount * 2, uploader.LastVertices);
+
+        statics.Remove(d); // its segment switched off
+        batcher.Update(statics);
+        Assert.Equal(2, batcher.Active.Count);
+        Assert.Equal(4, uploader.Uploads);
+    }
+
+    [Fact]
+    public void AMirroredPartKeepsItsFacesPointingOut()
+    {
+        var triangle = new MeshBuilder().Triangle(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Color.White).Build("tri");
+        Assert.Equal(Vector3.UnitY, triangle.Normals[0]);
+        var geometry = new GeometryBuffer();
+        geometry.Append(triangle, Matrix4x4.CreateScale(-1f, 1f, 1f));
+        Vector3 p0 = geometry.PositionAt(geometry.IndexAt(0)), p1 = geometry.PositionAt(geometry.IndexAt(1)), p2 = geometry.PositionAt(geometry.IndexAt(2));
+        var facing = Vector3.Cross(p1 - p0, p2 - p0);
+        Assert.True(facing.Y > 0f);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Runtime.InteropServices;
+using Curbside.Desktop.Rendering;
+
+namespace Curbside.Tests.Desktop.Rendering;
+
+public class Utf8CacheTests
+{
+    static string Read(nint p) => Marshal.PtrToStringUTF8(p)!;
+
+    [Fact]
+    public void EncodesTheRunOnceAndReusesIt()
+    {
+        using var cache = new Utf8Cache();
+        const string text = "Fare: 12 € — Café";
+        var run = cache.Get(text, 6, 4);
+        Assert.Equal("12 €", Read(run));
+        Assert.Equal(run, cache.Get(text, 6, 4));
+        Assert.Equal("Café", Read(cache.Get(text, 13, 4)));
+        Assert.Equal(2, cache.Count);
+    }
+
+    [Fact]
+    public void OutOfRangeRunsAreClampedAndIdleRunsFreed()
+    {
+        using var cache = new Utf8Cache(idleFramesBeforeFree: 60);
+        Assert.Equal("sh", Read(cache.Get("Cash", 2, 10)));
+        Assert.Equal("", Read(cache.Get("Cash", 9, 3)));
+        for (int i = 0; i < 180; i++) cache.EndFrame();
+        Assert.Equal(0, cache.Count);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using Curbside.Desktop.Window;
+
+namespace Curbside.Tests.Desktop.Window;
+
+public class DisplayTests
+{
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData(":4917")]
+    public void AMissingDisplayIsReportedNotOpened(string? display)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.False(DisplayProbe.CanOpen(display, out var problem));
+        Assert.NotEmpty(problem);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheGameSaysSoInOneLineAndExitsOne()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dll = typeof(Curbside.Desktop.Program).Assembly.Location;
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(dll);
+        info.ArgumentList.Add("--frames");
+        info.ArgumentList.Add("1");
+        info.Environment.Remove("DISPLAY");
+        using var process = Process.Start(info)!;
+        string stderr = process.StandardError.ReadToEnd();
+        process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(30_000));
+        Assert.Equal(1, process.ExitCode);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("xvfb-run", lines[0]);
+    }
+}

@@ -1,0 +1,111 @@
+using Curbside.Game.Content;
+using Curbside.Game.Road;
+using Curbside.Platform;
+
+namespace Curbside.Tests.Game.Content;
+
+public sealed class SegmentContractTests : IDisposable
+{
+    readonly HeadlessHost host = new(seed: 1);
+
+    public void Dispose() => host.Dispose();
+
+    public static TheoryData<SegmentType> AllTypes()
+    {
+        var data = new TheoryData<SegmentType>();
+        foreach (var t in Enum.GetValues<SegmentType>()) data.Add(t);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllTypes))]
+    public void Every_main_template_keeps_the_contract(SegmentType type)
+    {
+        var faults = new List<string>();
+        Assert.True(SegmentContract.Check(SegmentLibrary.Main(type), type.ToString(), faults), string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void Every_road_end_keeps_the_contract_and_closes_the_road()
+    {
+        Assert.True(SegmentLibrary.Deco.Count >= 3);
+        foreach (var deco in SegmentLibrary.Deco)
+        {
+            var faults = new List<string>();
+            Assert.True(SegmentContract.Check(deco, deco.Name, faults), string.Join("\n", faults));
+            var segment = Engine.Instantiate(deco);
+            Assert.True(segment.DecoSegment);
+            Assert.Single(segment.pathIDs);
+            // Whichever way the last segment turned, the road end still has a path to follow.
+            Assert.Contains(segment.pathIDs[0].GameObject, segment.leftEnd);
+            Assert.Contains(segment.pathIDs[0].GameObject, segment.RightEnd);
+            Assert.Contains(segment.pathIDs[0].GameObject, segment.straightEnd);
+            // The route line is split just before the end, so its first half is the whole road.
+            var path = segment.pathIDs[0].Path!;
+            float split = path.GetClosestDistanceAlongPath(segment.pathIDs[0].PickOrDropPoint!.Transform.Position);
+            Assert.InRange(split, path.Length - 1.5f, path.Length - 0.25f);
+        }
+    }
+}
+
+public sealed class SegmentContractFaultTests : IDisposable
+{
+    readonly HeadlessHost host = new(seed: 1);
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>A real template spoiled after it is built, so the check must name the one thing that is wrong.</summary>
+    static Template<MainSegmentControl> Spoiled(Action<MainSegmentControl> spoil) => new("Spoiled", () =>
+    {
+        var recipe = Curbside.Game.Content.Segments.SegmentCatalogue.Recipes[(int)SegmentType.MainSegement_01_LRS];
+        var segment = Curbside.Game.Content.Segments.SegmentCatalogue.Build(recipe);
+        spoil(segment);
+        return segment.GameObject;
+    });
+
+    [Theory]
+    [InlineData("rotated path", "Spoiled: leftEnd: route path 'LeftPath' is rotated")]
+    [InlineData("scaled path", "Spoiled: straightEnd: route path 'StraightPath' is scaled")]
+    [InlineData("moved anchor", "Spoiled: EndRightPos: route path 'RightPath' ends")]
+    [InlineData("nested anchor", "Spoiled: StartStraightPos: is not a direct child of the segment root")]
+    [InlineData("missing array", "Spoiled: Variation_02_Objects: missing")]
+    [InlineData("path outside its exit", "Spoiled: straightEnd: has no route path object")]
+    [InlineData("points out of order", "Spoiled: pickUpPointActivities[0]: is not among the objects of its path's exit")]
+    [InlineData("trigger after the point", "Spoiled: pickUpPointActivities[1]: the \"Stop\" trigger is not before the point")]
+    [InlineData("missing slot", "Spoiled: RightBuildingPosition: missing")]
+    [InlineData("no building offsets", "Spoiled: Buildings: has no SubBuildingPosition")]
+    public void A_broken_template_is_reported_by_name_and_field(string spoil, string fault)
+    {
+        var template = Spoiled(s =>
+        {
+            switch (spoil)
+            {
+                case "rotated path": s.pathIDs[1].Transform.LocalRotation = MathUtil.Euler(0f, 10f, 0f); break;
+                case "scaled path": s.pathIDs[0].Transform.LocalScale = new System.Numerics.Vector3(1f, 1f, 2f); break;
+                case "moved anchor": s.EndRightPos!.LocalPosition += new System.Numerics.Vector3(3f, 0f, 0f); break;
+                case "nested anchor": s.StartStraightPos!.SetParent(s.EndStraightPos, true); break;
+                case "missing array": s.Variation_02_Objects = null!; break;
+                case "path outside its exit": s.straightEnd = Array.FindAll(s.straightEnd, o => o.GetComponent<PathID>() is null); break;
+                case "points out of order": Array.Reverse(s.pickUpPointActivities); break;
+                case "trigger after the point":
+                    var stop = s.pickUpPointActivities[1].Transform.Find("StopTrigger")!;
+                    stop.Position += new System.Numerics.Vector3(0f, 0f, 30f);
+                    break;
+                case "missing slot": s.RightBuildingPosition = null; break;
+                case "no building offsets": s.Buildings = new Template("Bare", () => new GameObject("Bare")); break;
+            }
+        });
+        var faults = new List<string>();
+        Assert.False(SegmentContract.Check(template, "Spoiled", faults));
+        Assert.Contains(faults, f => f.StartsWith(fault, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_template_that_cannot_be_built_is_a_fault_not_a_crash()
+    {
+        var broken = new Template<MainSegmentControl>("Broken", () => throw new InvalidOperationException("no road"));
+        var faults = new List<string>();
+        Assert.False(SegmentContract.Check(broken, "Broken", faults));
+        Assert.Equal("Broken: template: cannot be built (no road)", Assert.Single(faults));
+    }
+}
