@@ -68,4 +68,14 @@ public sealed class CommandLineTests : IDisposable
         Assert.StartsWith("curbside: cannot write to the data folder", error, StringComparison.Ordinal);
         Assert.Single(error.TrimEnd().Split('\n'));
     }
+
+    [Fact]
+    public void TheRenderBenchmarkSaysOnTheGivenStreamWhyItCannotRun()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return; // it would run for real
+        var (code, output, error) = Run("bench", "render");
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        Assert.StartsWith("curbside: cannot open a window", error, StringComparison.Ordinal);
+    }
 }
