@@ -43,7 +43,16 @@ public sealed class GameTime
     /// <summary>Longest frame the engine simulates; a longer gap (a stall, a minimised window) is clamped.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
-    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    /// <summary>Length of one fixed step; a positive number of seconds (a zero step would never use up the frame).</summary>
+    public float FixedDeltaTime
+    {
+        get => fixedDeltaTime;
+        set => fixedDeltaTime = value > 0f && float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "The fixed step is a positive number of seconds.");
+    }
+
+    float fixedDeltaTime = DefaultFixedDeltaTime;
 
     /// <summary>Frame time in scaled seconds; during a fixed step the fixed step's length.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;

@@ -97,6 +97,19 @@ public sealed class TimeTests
         Assert.False(host.Engine.Routines.IsRunning(unset));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.02f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void AFixedStepThatCouldNeverAdvanceIsRefused(float step)
+    {
+        using var host = new HeadlessHost();
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.Engine.Time.FixedDeltaTime = step);
+        Assert.Equal(GameTime.DefaultFixedDeltaTime, host.Engine.Time.FixedDeltaTime);
+        host.Run(3);
+    }
+
     [Fact]
     public void AStaleRoutineHandleStopsNothing()
     {
