@@ -85,6 +85,8 @@ public sealed class GameObject
     void Attach(Component c)
     {
         if (c.GameObject is not null) throw new InvalidOperationException("A component belongs to one object only.");
+        // It would run its frame loops on an object that is gone.
+        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' has been destroyed and takes no new components.");
         c.Bind(this);
         components.Add(c);
         Engine.Objects.ComponentAdded(c);

@@ -212,6 +212,18 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void ADestroyedObjectTakesNoNewComponents()
+    {
+        using var host = new HeadlessHost();
+        var gone = new GameObject("gone");
+        Component.Destroy(gone);
+        host.Step();
+        Assert.Throws<InvalidOperationException>(() => gone.AddComponent(new Probe(calls, "late")));
+        host.Run(2);
+        Assert.Empty(calls);
+    }
+
+    [Fact]
     public void ADelayedDestroyRunsOnScaledTime()
     {
         using var host = new HeadlessHost(frameTime: 0.1f);
