@@ -72,8 +72,13 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void TheRenderBenchmarkSaysOnTheGivenStreamWhyItCannotRun()
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return; // it would run for real
-        var (code, output, error) = Run("bench", "render");
+        // With a display the benchmark would run for real; tests run one at a time, so hiding it here is safe.
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        (int code, string output, string error) result;
+        try { result = Run("bench", "render"); }
+        finally { Environment.SetEnvironmentVariable("DISPLAY", display); }
+        var (code, output, error) = result;
         Assert.Equal(1, code);
         Assert.Equal("", output);
         Assert.StartsWith("curbside: cannot open a window", error, StringComparison.Ordinal);

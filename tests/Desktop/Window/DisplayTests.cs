@@ -30,6 +30,9 @@ public class DisplayTests
         info.ArgumentList.Add(dll);
         info.ArgumentList.Add("--frames");
         info.ArgumentList.Add("1");
+        info.ArgumentList.Add("--data-dir");
+        var data = Directory.CreateTempSubdirectory("curbside-display-");
+        info.ArgumentList.Add(data.FullName);
         info.Environment.Remove("DISPLAY");
         using var process = Process.Start(info)!;
         string stderr = process.StandardError.ReadToEnd();
@@ -39,5 +42,6 @@ public class DisplayTests
         var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.Contains("xvfb-run", lines[0]);
+        data.Delete(recursive: true);
     }
 }
