@@ -15,8 +15,14 @@ public sealed class GameCanvasControl : Component
         private set => InstanceSlot<GameCanvasControl>.Value = value;
     }
 
+    static readonly EngineEvent gameStartedEvent = new();
+
     /// <summary>Raised at the first accepted touch of a level.</summary>
-    public static event Action? OnGameStarted;
+    public static event Action OnGameStarted
+    {
+        add => gameStartedEvent.Add(value);
+        remove => gameStartedEvent.Remove(value);
+    }
 
     /// <summary>Passengers to deliver in this level.</summary>
     public int TotalNumberOfPeopleThisLevel;
@@ -85,7 +91,7 @@ public sealed class GameCanvasControl : Component
         if (!permitTapping) return;
         if (!gameStarted)
         {
-            OnGameStarted?.Invoke();
+            gameStartedEvent.Raise();
             gameStarted = true;
         }
         pointerDown = true;
