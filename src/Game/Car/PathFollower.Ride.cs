@@ -54,12 +54,14 @@ public sealed partial class PathFollower
     /// no allocation.</summary>
     public IEnumerator CallForRidePanel()
     {
-        rideRequest ??= new RideRequest(this);
         rideRequest.Restart();
         return rideRequest;
     }
 
-    RideRequest? rideRequest;
+    // Made with the car, like its waits, so the first drop-off of a level allocates nothing either.
+    readonly RideRequest rideRequest;
+
+    public PathFollower() => rideRequest = new RideRequest(this);
     RoutineHandle rideRequestRun = RoutineHandle.None;
 
     void StartRideRequest()

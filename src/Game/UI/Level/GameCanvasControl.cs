@@ -112,6 +112,7 @@ public sealed class GameCanvasControl : Component
     public void enableCallForRidePanel()
     {
         if (NumberOfPeople >= TotalNumberOfPeopleThisLevel) return;
-        Engine.Log.Debug($"Ride request for passenger {NumberOfPeople + 1} of {TotalNumberOfPeopleThisLevel}.");
+        var log = Engine.Log;
+        if (log.IsEnabled(LogLevel.Debug)) log.Debug($"Ride request for passenger {NumberOfPeople + 1} of {TotalNumberOfPeopleThisLevel}.");
     }
 }
