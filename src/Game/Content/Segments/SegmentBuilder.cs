@@ -28,6 +28,7 @@ public sealed partial class SegmentBuilder
     public const float StopFromEnd = 18f;
 
     readonly GameObject root;
+    readonly TemplateMeshes meshes;
     readonly MainSegmentControl segment;
     readonly GameObject variation1, variation2, cityDeco;
     readonly List<ClearZone> footClear = new();
@@ -43,19 +44,23 @@ public sealed partial class SegmentBuilder
     PathSketch trunk = new(Vector3.Zero);
     bool junctionBuilt;
 
-    public SegmentBuilder(string name, int lanes = 2)
+    /// <summary>Starts a segment; with the <paramref name="meshes"/> of its template, only the template's first build
+    /// makes geometry and every later one shares it.</summary>
+    public SegmentBuilder(string name, int lanes = 2, TemplateMeshes? meshes = null)
     {
         Lanes = lanes;
+        this.meshes = meshes ?? new TemplateMeshes();
+        this.meshes.Begin();
         root = new GameObject(name);
         segment = root.AddComponent<MainSegmentControl>();
         segment.Info = name;
-        Base = new MeshGroup(new GameObject("Static", root.Transform));
+        Base = new MeshGroup(new GameObject("Static", root.Transform), this.meshes);
         variation1 = new GameObject("Variation_01", root.Transform);
         variation2 = new GameObject("Variation_02", root.Transform);
         cityDeco = new GameObject("CityDeco", root.Transform);
-        Variation1 = new MeshGroup(variation1);
-        Variation2 = new MeshGroup(variation2);
-        CityDeco = new MeshGroup(cityDeco);
+        Variation1 = new MeshGroup(variation1, this.meshes);
+        Variation2 = new MeshGroup(variation2, this.meshes);
+        CityDeco = new MeshGroup(cityDeco, this.meshes);
     }
 
     public int Lanes { get; }
@@ -69,6 +74,10 @@ public sealed partial class SegmentBuilder
     public MeshGroup Variation2 { get; }
     public MeshGroup CityDeco { get; }
     public GameObject Root => root;
+
+    /// <summary>Whether this build writes geometry; a template's later builds take its first build's meshes, so
+    /// everything that only shapes geometry (strips, props, the clear zones' effects) is skipped.</summary>
+    public bool Geometry => meshes.BuildsGeometry;
 
     /// <summary>Where the trunk has reached.</summary>
     public Vector3 Head => trunk.Position;
@@ -128,9 +137,12 @@ public sealed partial class SegmentBuilder
     internal GameObject ClosedArm(Direction arm, Vector3 at, float yaw, float width)
     {
         var obj = new GameObject($"{arm}Closed", root.Transform);
-        var g = new MeshGroup(obj);
-        Props.Barrier(g, at, yaw, width);
-        Props.Cone(g, at + PathSketch.Direction(yaw + 90f) * (width / 2f + 0.8f) - PathSketch.Direction(yaw) * 1.2f);
+        var g = new MeshGroup(obj, meshes);
+        if (Geometry)
+        {
+            Props.Barrier(g, at, yaw, width);
+            Props.Cone(g, at + PathSketch.Direction(yaw + 90f) * (width / 2f + 0.8f) - PathSketch.Direction(yaw) * 1.2f);
+        }
         g.Flush();
         closedArms.Add(obj);
         return obj;
@@ -148,7 +160,8 @@ public sealed partial class SegmentBuilder
 
     // ---- finishing -----------------------------------------------------------------------------------------
 
-    /// <summary>Builds paths, roads, stop points, slots and decoration, and wires the segment root.</summary>
+    /// <summary>Builds paths, roads, stop points, slots and decoration, and wires the segment root.
+    /// <paramref name="decorate"/> adds geometry only: it runs on the builds that write geometry.</summary>
     public MainSegmentControl Finish(Action<SegmentBuilder>? decorate = null)
     {
         if (!junctionBuilt) throw new InvalidOperationException($"{root.Name}: no exits were laid.");
@@ -159,7 +172,8 @@ public sealed partial class SegmentBuilder
         PlaceSlots();
         foreach (var exit in exits) BuildPath(exit);
         foreach (var exit in exits) BuildExit(exit);
-        foreach (var step in afterExits) step();
+        if (Geometry)
+            foreach (var step in afterExits) step();
 
         segment.EndStraightPos ??= NewAnchor("EndStraightPos", new Vector3(0f, 0f, EndZ));
         segment.pathIDs = exits.ConvertAll(e => e.PathId!).ToArray();
@@ -168,9 +182,9 @@ public sealed partial class SegmentBuilder
         segment.RightEnd = ObjectsOf(Direction.Right);
         segment.straightEnd = ObjectsOf(Direction.Straight);
 
-        BuildGround();
+        if (Geometry) BuildGround();
         BuildDisablers();
-        decorate?.Invoke(this);
+        if (Geometry) decorate?.Invoke(this);
         TrunkDecoration();
 
         segment.Variation_01_Objects = new[] { variation1 };
@@ -180,6 +194,7 @@ public sealed partial class SegmentBuilder
         Variation1.Flush();
         Variation2.Flush();
         CityDeco.Flush();
+        meshes.End();
         return segment;
     }
 
@@ -244,12 +259,15 @@ public sealed partial class SegmentBuilder
         var exitObj = new GameObject($"{tag}Exit", root.Transform);
         exit.ExitObject = exitObj;
         exit.Objects.Add(exitObj);
-        var g = new MeshGroup(exitObj);
-        var frames = RoadFrame.Along(path, root.Transform.Position);
+        var g = new MeshGroup(exitObj, meshes);
         if (Stops) exit.Point = StopPoint.Build(this, exitObj, path, exit.Direction);
-        SweepRoad(g, frames, 0.012f + 0.004f * Order(exit.Direction));
-        ExitLamps(g, frames);
-        Fill(frames, TrunkDistance + 10f, frames[^1].Distance - 2f, g, g);
+        if (Geometry)
+        {
+            var frames = RoadFrame.Along(path, root.Transform.Position);
+            SweepRoad(g, frames, 0.012f + 0.004f * Order(exit.Direction));
+            ExitLamps(g, frames);
+            Fill(frames, TrunkDistance + 10f, frames[^1].Distance - 2f, g, g);
+        }
         g.Flush();
         switch (exit.Direction)
         {
@@ -477,6 +495,8 @@ public sealed partial class SegmentBuilder
         var frames = RoadFrame.Along(path, root.Transform.Position);
         float trunkEnd = MathF.Min(TrunkDistance - 4f, frames[^1].Distance - 4f);
         float l = -HalfLane - 0.15f - FootpathWidth, r = RoadRight + 0.15f + FootpathWidth;
+        if (trunkEnd > 30f && decks.Count == 0) Walkers(path, trunkEnd, l + 1.2f);
+        if (!Geometry) return;
         float next1 = 5f, next2 = 11f;
         int k = 0;
         foreach (var f in frames)
@@ -515,7 +535,6 @@ public sealed partial class SegmentBuilder
                 }
             }
         }
-        if (trunkEnd > 30f && decks.Count == 0) Walkers(path, trunkEnd, l + 1.2f);
         Fill(frames, 4f, trunkEnd, null, Base);
         CityPieces(frames, trunkEnd, r);
     }

@@ -20,6 +20,18 @@ public static class StopPoint
 
     static readonly Color MarkerColour = Color.FromHex("#FFD23F");
 
+    // The marker meshes are the same at every stop, so every stop shares one of each.
+    static readonly Mesh BaseDisc = new MeshBuilder()
+        .Cylinder(Vector3.Zero, 1.3f, 0.03f, 16, MarkerColour)
+        .Cylinder(Vector3.Zero, 0.9f, 0.035f, 16, Color.White)
+        .Build("PointBase");
+
+    static readonly Mesh Pin = new MeshBuilder()
+        .Cone(new Vector3(0f, -0.9f, 0f), 0.0f, 0.55f, 0.9f, 8, MarkerColour)
+        .Sphere(new Vector3(0f, 0.25f, 0f), 0.62f, 4, 8, MarkerColour)
+        .Sphere(new Vector3(0f, 0.25f, -0.35f), 0.3f, 3, 6, Color.White)
+        .Build("PickUpIndicator");
+
     internal static PickUpPointActivity Build(SegmentBuilder b, GameObject exitObj, RoutePath path, Direction exit)
     {
         float d = path.Length - SegmentBuilder.StopFromEnd;
@@ -45,19 +57,12 @@ public static class StopPoint
 
         var baseObj = new GameObject("PointBase", obj.Transform);
         baseObj.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        var disc = new MeshBuilder();
-        disc.Cylinder(Vector3.Zero, 1.3f, 0.03f, 16, MarkerColour);
-        disc.Cylinder(Vector3.Zero, 0.9f, 0.035f, 16, Color.White);
-        MeshRenderer.Add(baseObj, disc.Build("PointBase"), SharedMaterials.Glow);
+        MeshRenderer.Add(baseObj, BaseDisc, SharedMaterials.Glow);
         point.GroundBase = baseObj;
 
         var marker = new GameObject("PickUpIndicator", obj.Transform);
         marker.Transform.LocalPosition = new Vector3(0f, 3.2f, 0f);
-        var pin = new MeshBuilder();
-        pin.Cone(new Vector3(0f, -0.9f, 0f), 0.0f, 0.55f, 0.9f, 8, MarkerColour);
-        pin.Sphere(new Vector3(0f, 0.25f, 0f), 0.62f, 4, 8, MarkerColour);
-        pin.Sphere(new Vector3(0f, 0.25f, -0.35f), 0.3f, 3, 6, Color.White);
-        MeshRenderer.Add(marker, pin.Build("PickUpIndicator"), SharedMaterials.Glow);
+        MeshRenderer.Add(marker, Pin, SharedMaterials.Glow);
         point.Indicator = marker;
 
         Trigger(b, obj, path, d - SegmentBuilder.IndicatorLead, IndicatorTag);
