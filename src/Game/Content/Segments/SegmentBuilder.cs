@@ -492,11 +492,11 @@ public sealed partial class SegmentBuilder
     void TrunkDecoration()
     {
         var path = exits[0].PathId!.Path!;
-        var frames = RoadFrame.Along(path, root.Transform.Position);
-        float trunkEnd = MathF.Min(TrunkDistance - 4f, frames[^1].Distance - 4f);
+        float trunkEnd = MathF.Min(TrunkDistance - 4f, path.Length - 4f);
         float l = -HalfLane - 0.15f - FootpathWidth, r = RoadRight + 0.15f + FootpathWidth;
         if (trunkEnd > 30f && decks.Count == 0) Walkers(path, trunkEnd, l + 1.2f);
         if (!Geometry) return;
+        var frames = RoadFrame.Along(path, root.Transform.Position);
         float next1 = 5f, next2 = 11f;
         int k = 0;
         foreach (var f in frames)
