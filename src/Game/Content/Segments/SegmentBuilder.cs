@@ -39,7 +39,7 @@ public sealed partial class SegmentBuilder
     readonly List<(float From, float To)> decks = new();
     readonly List<ExitPlan> exits = new();
     readonly List<(GameObject[] Spawners, float After)> crossings = new();
-    readonly List<GameObject> closedArms = new();
+    readonly List<(Direction Arm, GameObject Barrier)> closedArms = new();
     readonly List<Action> afterExits = new();
     PathSketch trunk = new(Vector3.Zero);
     bool junctionBuilt;
@@ -136,7 +136,7 @@ public sealed partial class SegmentBuilder
     /// <summary>A barrier that closes an arm of a junction whenever that arm's exit is not the one taken.</summary>
     internal GameObject ClosedArm(Direction arm, Vector3 at, float yaw, float width)
     {
-        var obj = new GameObject($"{arm}Closed", root.Transform);
+        var obj = new GameObject(ExitNames.Of(arm).Closed, root.Transform);
         var g = new MeshGroup(obj, meshes);
         if (Geometry)
         {
@@ -144,7 +144,7 @@ public sealed partial class SegmentBuilder
             Props.Cone(g, at + PathSketch.Direction(yaw + 90f) * (width / 2f + 0.8f) - PathSketch.Direction(yaw) * 1.2f);
         }
         g.Flush();
-        closedArms.Add(obj);
+        closedArms.Add((arm, obj));
         return obj;
     }
 
@@ -206,9 +206,9 @@ public sealed partial class SegmentBuilder
         foreach (var exit in exits)
             if (exit.Direction == direction) list.AddRange(exit.Objects);
         // Barriers of the arms not taken belong to every other exit.
-        foreach (var closed in closedArms)
-            if (!closed.Name.StartsWith(direction.ToString(), StringComparison.Ordinal) && exits.Exists(e => e.Direction == direction))
-                list.Add(closed);
+        if (list.Count > 0)
+            foreach (var (arm, barrier) in closedArms)
+                if (arm != direction) list.Add(barrier);
         return list.ToArray();
     }
 
@@ -219,11 +219,13 @@ public sealed partial class SegmentBuilder
         return obj.Transform;
     }
 
+    static readonly Color RouteLineColour = Color.White.WithAlpha(0.85f);
+
     /// <summary>The exit's route path with its id and route line, and its exit anchor.</summary>
     void BuildPath(ExitPlan exit)
     {
-        string tag = exit.Direction.ToString();
-        var pathObj = new GameObject($"{tag}Path", root.Transform);
+        var names = ExitNames.Of(exit.Direction);
+        var pathObj = new GameObject(names.Path, root.Transform);
         var path = pathObj.AddComponent<RoutePath>();
         var cps = exit.Sketch.ControlPoints;
         var span = new Vector3[cps.Count];
@@ -234,7 +236,7 @@ public sealed partial class SegmentBuilder
         var lr = lineObj.AddComponent<LineRenderer>();
         lr.Material = SharedMaterials.RouteLine;
         lr.Width = 0.9f;
-        lr.Color = Color.FromHex("#FFFFFF").WithAlpha(0.85f);
+        lr.Color = RouteLineColour;
         var line = lineObj.AddComponent<GenerateLine>();
         line.LR = lr;
         line.linePath = path;
@@ -242,7 +244,7 @@ public sealed partial class SegmentBuilder
         exit.PathId = id;
         exit.Objects.Add(pathObj);
 
-        var end = NewAnchor($"End{tag}Pos", exit.Sketch.Position);
+        var end = NewAnchor(names.End, exit.Sketch.Position);
         switch (exit.Direction)
         {
             case Direction.Left: segment.EndLeftPos = end; break;
@@ -254,9 +256,8 @@ public sealed partial class SegmentBuilder
     /// <summary>Everything that shows only while this exit is open: its road, furniture and stop point.</summary>
     void BuildExit(ExitPlan exit)
     {
-        string tag = exit.Direction.ToString();
         var path = exit.PathId!.Path!;
-        var exitObj = new GameObject($"{tag}Exit", root.Transform);
+        var exitObj = new GameObject(ExitNames.Of(exit.Direction).Exit, root.Transform);
         exit.ExitObject = exitObj;
         exit.Objects.Add(exitObj);
         var g = new MeshGroup(exitObj, meshes);

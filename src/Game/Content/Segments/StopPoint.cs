@@ -42,7 +42,7 @@ public static class StopPoint
         float side = exit == Direction.Left ? 1f : -1f;
         float kerb = side > 0f ? b.RoadRight : SegmentBuilder.HalfLane;
 
-        var obj = new GameObject($"{exit}StopPoint", exitObj.Transform);
+        var obj = new GameObject(ExitNames.Of(exit).StopPoint, exitObj.Transform);
         obj.Transform.LocalPosition = on + right * side * (kerb + 1.75f) + new Vector3(0f, RoadSweep.KerbHeight, 0f);
         var point = obj.AddComponent<PickUpPointActivity>();
         point.isPickUpPoint = true;
@@ -65,16 +65,16 @@ public static class StopPoint
         MeshRenderer.Add(marker, Pin, SharedMaterials.Glow);
         point.Indicator = marker;
 
-        Trigger(b, obj, path, d - SegmentBuilder.IndicatorLead, IndicatorTag);
-        Trigger(b, obj, path, d - SegmentBuilder.WavingLead, WavingTag);
-        if (b.SlowDown) Trigger(b, obj, path, d - SegmentBuilder.SlowDownLead, SlowDownTag);
-        Trigger(b, obj, path, d - SegmentBuilder.StopLead, StopTag);
+        Trigger(b, obj, path, d - SegmentBuilder.IndicatorLead, IndicatorTag, IndicatorTag + "Trigger");
+        Trigger(b, obj, path, d - SegmentBuilder.WavingLead, WavingTag, WavingTag + "Trigger");
+        if (b.SlowDown) Trigger(b, obj, path, d - SegmentBuilder.SlowDownLead, SlowDownTag, SlowDownTag + "Trigger");
+        Trigger(b, obj, path, d - SegmentBuilder.StopLead, StopTag, StopTag + "Trigger");
         return point;
     }
 
-    static void Trigger(SegmentBuilder b, GameObject point, RoutePath path, float distance, string tag)
+    static void Trigger(SegmentBuilder b, GameObject point, RoutePath path, float distance, string tag, string name)
     {
-        var obj = new GameObject($"{tag}Trigger", point.Transform) { Tag = tag };
+        var obj = new GameObject(name, point.Transform) { Tag = tag };
         b.PlaceAcrossRoad(obj, path, distance, 1.5f);
         var box = obj.AddComponent<BoxCollider>();
         box.IsTrigger = true;
