@@ -40,6 +40,7 @@ public sealed partial class SegmentBuilder
     readonly List<ExitPlan> exits = new();
     readonly List<(GameObject[] Spawners, float After)> crossings = new();
     readonly List<(Direction Arm, GameObject Barrier)> closedArms = new();
+    /// <summary>Geometry that needs the exits' paths (it runs only on builds that write geometry).</summary>
     readonly List<Action> afterExits = new();
     PathSketch trunk = new(Vector3.Zero);
     bool junctionBuilt;

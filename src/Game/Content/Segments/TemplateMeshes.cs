@@ -16,25 +16,25 @@ public sealed class TemplateMeshes
     int next;
     bool running;
 
-    /// <summary>Whether a build has completed and recorded every flush, so builds now reuse the meshes.</summary>
-    public bool Recorded { get; private set; }
+    bool recorded;
 
-    /// <summary>Whether the build under way has to make its geometry (it is the first one to get this far).</summary>
-    public bool BuildsGeometry => !Recorded;
+    /// <summary>Whether the build under way has to make its geometry: no build has completed and recorded every
+    /// flush yet.</summary>
+    public bool BuildsGeometry => !recorded;
 
     /// <summary>Starts one build of the template; a first build that failed half-way is recorded afresh.</summary>
     public void Begin()
     {
         running = true;
         next = 0;
-        if (!Recorded) flushes.Clear();
+        if (!recorded) flushes.Clear();
     }
 
     /// <summary>Ends the build: the first complete build becomes the record; a replay must have used all of it.</summary>
     public void End()
     {
         running = false;
-        if (!Recorded) Recorded = true;
+        if (!recorded) recorded = true;
         else if (next != flushes.Count)
             throw new InvalidOperationException($"A template's build flushed {next} mesh groups, its first build {flushes.Count}.");
     }

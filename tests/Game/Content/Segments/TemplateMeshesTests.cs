@@ -108,7 +108,7 @@ public sealed class TemplateMeshesTests : IDisposable
         broken.Flush();
         // The build threw here; the next one starts the record again.
         BuildGroups(meshes, "A", "B");
-        Assert.True(meshes.Recorded);
+        Assert.False(meshes.BuildsGeometry);
 
         var stray = Assert.Throws<InvalidOperationException>(() => BuildGroups(meshes, "B", "A"));
         Assert.Contains("'B'", stray.Message);
