@@ -24,7 +24,8 @@ public static class SegmentLibrary
             var recipe = recipes[i];
             if (recipe.Name != ((SegmentType)i).ToString())
                 throw new InvalidOperationException($"Segment recipe {i} is '{recipe.Name}', expected '{(SegmentType)i}'.");
-            templates[i] = new Template<MainSegmentControl>(recipe.Name, () => SegmentCatalogue.Build(recipe).GameObject);
+            var meshes = new TemplateMeshes();
+            templates[i] = new Template<MainSegmentControl>(recipe.Name, () => SegmentCatalogue.Build(recipe, meshes).GameObject);
         }
         return templates;
     }

@@ -205,7 +205,9 @@ public sealed partial class LevelManager
         {
             var previous = bezeirPaths[^1];
             var end = previous.GetControlPoint(previous.ControlPointCount - 1);
-            path.SetControlPoint(0, end + previous.Transform.Position - path.Transform.Position);
+            var joined = end + previous.Transform.Position - path.Transform.Position;
+            // Segments are placed so their paths already meet; a rebuild of an unchanged path would be wasted.
+            if (path.GetControlPoint(0) != joined) path.SetControlPoint(0, joined);
         }
         bezeirPaths.Add(path);
         pathIDs.Add(follow.pathID);

@@ -25,23 +25,31 @@ public static class BuildingSets
 
     public static IReadOnlyList<Template> All { get; } = new[] { Downtown, Shops, Homes, Offices };
 
-    /// <summary>A set whose k-th child comes from <paramref name="build"/>(k); each child reports its depth.</summary>
-    static Template Set(string name, Func<MeshGroup, int, float> build, int count) => new(name, () =>
+    /// <summary>A set whose k-th child comes from <paramref name="build"/>(k); each child reports its depth. The
+    /// geometry and depths come from the set's first build and are shared by every later copy.</summary>
+    static Template Set(string name, Func<MeshGroup, int, float> build, int count)
     {
-        var root = new GameObject(name);
-        var offsets = new Vector3[count];
-        for (int k = 0; k < count; k++)
+        var meshes = new TemplateMeshes();
+        var depths = new float[count];
+        return new(name, () =>
         {
-            var child = new GameObject($"{name}_{k + 1}", root.Transform);
-            var g = new MeshGroup(child);
-            float depth = build(g, k);
-            g.Flush();
-            child.SetActive(false);
-            offsets[k] = new Vector3(0f, 0f, -(SegmentBuilder.SlotDepth - depth) / 2f);
-        }
-        root.AddComponent<SubBuildingPosition>().straightBuildingOffset = offsets;
-        return root;
-    });
+            meshes.Begin();
+            var root = new GameObject(name);
+            var offsets = new Vector3[count];
+            for (int k = 0; k < count; k++)
+            {
+                var child = new GameObject($"{name}_{k + 1}", root.Transform);
+                var g = new MeshGroup(child, meshes);
+                if (g.BuildsGeometry) depths[k] = build(g, k);
+                g.Flush();
+                child.SetActive(false);
+                offsets[k] = new Vector3(0f, 0f, -(SegmentBuilder.SlotDepth - depths[k]) / 2f);
+            }
+            meshes.End();
+            root.AddComponent<SubBuildingPosition>().straightBuildingOffset = offsets;
+            return root;
+        });
+    }
 
     static float DowntownTower(MeshGroup g, int k)
     {

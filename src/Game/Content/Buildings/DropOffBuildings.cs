@@ -8,8 +8,12 @@ namespace Curbside.Game.Content.Buildings;
 /// keeps its reading under a mirrored camera.</summary>
 public static class DropOffBuildings
 {
+    /// <summary>Every copy shares the meshes of the first.</summary>
+    static readonly TemplateMeshes Meshes = new();
+
     public static readonly Template EndDropOff = new("EndDropOffBuildings", () =>
     {
+        Meshes.Begin();
         var root = new GameObject("EndDropOffBuildings");
         Add(root, "Hotel", Hotel);
         Add(root, "Cafe", Cafe);
@@ -17,14 +21,15 @@ public static class DropOffBuildings
         Add(root, "Apartments", Apartments);
         Add(root, "Mall", Mall);
         Add(root, "Museum", Museum);
+        Meshes.End();
         return root;
     });
 
     static void Add(GameObject root, string name, Action<MeshGroup> build)
     {
         var child = new GameObject(name, root.Transform);
-        var g = new MeshGroup(child);
-        build(g);
+        var g = new MeshGroup(child, Meshes);
+        if (g.BuildsGeometry) build(g);
         g.Flush();
         child.AddComponent<BuildingDirection>();
         child.SetActive(false);

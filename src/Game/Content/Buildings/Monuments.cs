@@ -16,8 +16,13 @@ public static class Monuments
     static readonly Color White = Color.FromHex("#F7F7F2");
     static readonly Color Iron = Color.FromHex("#6E5D4B");
 
+    /// <summary>Every copy shares the meshes and heights of the first.</summary>
+    static readonly TemplateMeshes Meshes = new();
+    static readonly float[] Heights = new float[LastMonumentBuildingsControl.CityCount];
+
     public static readonly Template<LastMonumentBuildingsControl> LastMonumentBuildings = new("LastMonumentBuildings", () =>
     {
+        Meshes.Begin();
         var root = new GameObject("LastMonumentBuildings");
         var control = root.AddComponent<LastMonumentBuildingsControl>();
         var builders = new (Location City, Func<MeshGroup, float> Build)[]
@@ -30,16 +35,18 @@ public static class Monuments
         foreach (var (city, build) in builders)
         {
             var child = new GameObject($"Monument_{city}", root.Transform);
-            var g = new MeshGroup(child);
-            float height = build(g);
+            var g = new MeshGroup(child, Meshes);
+            int i = (int)city;
+            if (g.BuildsGeometry) Heights[i] = build(g);
+            float height = Heights[i];
             g.Flush();
             child.AddComponent<BuildingDirection>();
             child.SetActive(false);
-            int i = (int)city;
             control.lastMonumentBuildings[i] = child;
             control.ParticleSpawnPositionLower[i] = new Vector3(-7f, height * 0.6f, -7f);
             control.ParticleSpawnPositionUpper[i] = new Vector3(7f, height + 4f, 7f);
         }
+        Meshes.End();
         return root;
     });
 

@@ -11,14 +11,20 @@ public static class DecoSegments
 {
     public static IReadOnlyList<Template<MainSegmentControl>> All { get; } = new[]
     {
-        new Template<MainSegmentControl>("Deco_CulDeSac", () => Build("Deco_CulDeSac", 36f, CulDeSac)),
-        new Template<MainSegmentControl>("Deco_RoadClosed", () => Build("Deco_RoadClosed", 40f, RoadClosed)),
-        new Template<MainSegmentControl>("Deco_Park", () => Build("Deco_Park", 34f, Park)),
+        Deco("Deco_CulDeSac", 36f, CulDeSac),
+        Deco("Deco_RoadClosed", 40f, RoadClosed),
+        Deco("Deco_Park", 34f, Park),
     };
 
-    static GameObject Build(string name, float length, Action<SegmentBuilder, float> end)
+    static Template<MainSegmentControl> Deco(string name, float length, Action<SegmentBuilder, float> end)
     {
-        var b = new SegmentBuilder(name) { Stops = false };
+        var meshes = new TemplateMeshes();
+        return new Template<MainSegmentControl>(name, () => Build(name, length, end, meshes));
+    }
+
+    static GameObject Build(string name, float length, Action<SegmentBuilder, float> end, TemplateMeshes meshes)
+    {
+        var b = new SegmentBuilder(name, meshes: meshes) { Stops = false };
         b.Straight(length - 10f).StraightOn(length);
         var segment = b.Finish(s => end(s, length));
         segment.DecoSegment = true;

@@ -28,6 +28,7 @@ public sealed partial class SegmentBuilder
     public const float StopFromEnd = 18f;
 
     readonly GameObject root;
+    readonly TemplateMeshes meshes;
     readonly MainSegmentControl segment;
     readonly GameObject variation1, variation2, cityDeco;
     readonly List<ClearZone> footClear = new();
@@ -38,24 +39,29 @@ public sealed partial class SegmentBuilder
     readonly List<(float From, float To)> decks = new();
     readonly List<ExitPlan> exits = new();
     readonly List<(GameObject[] Spawners, float After)> crossings = new();
-    readonly List<GameObject> closedArms = new();
+    readonly List<(Direction Arm, GameObject Barrier)> closedArms = new();
+    /// <summary>Geometry that needs the exits' paths (it runs only on builds that write geometry).</summary>
     readonly List<Action> afterExits = new();
     PathSketch trunk = new(Vector3.Zero);
     bool junctionBuilt;
 
-    public SegmentBuilder(string name, int lanes = 2)
+    /// <summary>Starts a segment; with the <paramref name="meshes"/> of its template, only the template's first build
+    /// makes geometry and every later one shares it.</summary>
+    public SegmentBuilder(string name, int lanes = 2, TemplateMeshes? meshes = null)
     {
         Lanes = lanes;
+        this.meshes = meshes ?? new TemplateMeshes();
+        this.meshes.Begin();
         root = new GameObject(name);
         segment = root.AddComponent<MainSegmentControl>();
         segment.Info = name;
-        Base = new MeshGroup(new GameObject("Static", root.Transform));
+        Base = new MeshGroup(new GameObject("Static", root.Transform), this.meshes);
         variation1 = new GameObject("Variation_01", root.Transform);
         variation2 = new GameObject("Variation_02", root.Transform);
         cityDeco = new GameObject("CityDeco", root.Transform);
-        Variation1 = new MeshGroup(variation1);
-        Variation2 = new MeshGroup(variation2);
-        CityDeco = new MeshGroup(cityDeco);
+        Variation1 = new MeshGroup(variation1, this.meshes);
+        Variation2 = new MeshGroup(variation2, this.meshes);
+        CityDeco = new MeshGroup(cityDeco, this.meshes);
     }
 
     public int Lanes { get; }
@@ -69,6 +75,10 @@ public sealed partial class SegmentBuilder
     public MeshGroup Variation2 { get; }
     public MeshGroup CityDeco { get; }
     public GameObject Root => root;
+
+    /// <summary>Whether this build writes geometry; a template's later builds take its first build's meshes, so
+    /// everything that only shapes geometry (strips, props, the clear zones' effects) is skipped.</summary>
+    public bool Geometry => meshes.BuildsGeometry;
 
     /// <summary>Where the trunk has reached.</summary>
     public Vector3 Head => trunk.Position;
@@ -127,12 +137,15 @@ public sealed partial class SegmentBuilder
     /// <summary>A barrier that closes an arm of a junction whenever that arm's exit is not the one taken.</summary>
     internal GameObject ClosedArm(Direction arm, Vector3 at, float yaw, float width)
     {
-        var obj = new GameObject($"{arm}Closed", root.Transform);
-        var g = new MeshGroup(obj);
-        Props.Barrier(g, at, yaw, width);
-        Props.Cone(g, at + PathSketch.Direction(yaw + 90f) * (width / 2f + 0.8f) - PathSketch.Direction(yaw) * 1.2f);
+        var obj = new GameObject(ExitNames.Of(arm).Closed, root.Transform);
+        var g = new MeshGroup(obj, meshes);
+        if (Geometry)
+        {
+            Props.Barrier(g, at, yaw, width);
+            Props.Cone(g, at + PathSketch.Direction(yaw + 90f) * (width / 2f + 0.8f) - PathSketch.Direction(yaw) * 1.2f);
+        }
         g.Flush();
-        closedArms.Add(obj);
+        closedArms.Add((arm, obj));
         return obj;
     }
 
@@ -148,7 +161,8 @@ public sealed partial class SegmentBuilder
 
     // ---- finishing -----------------------------------------------------------------------------------------
 
-    /// <summary>Builds paths, roads, stop points, slots and decoration, and wires the segment root.</summary>
+    /// <summary>Builds paths, roads, stop points, slots and decoration, and wires the segment root.
+    /// <paramref name="decorate"/> adds geometry only: it runs on the builds that write geometry.</summary>
     public MainSegmentControl Finish(Action<SegmentBuilder>? decorate = null)
     {
         if (!junctionBuilt) throw new InvalidOperationException($"{root.Name}: no exits were laid.");
@@ -159,7 +173,8 @@ public sealed partial class SegmentBuilder
         PlaceSlots();
         foreach (var exit in exits) BuildPath(exit);
         foreach (var exit in exits) BuildExit(exit);
-        foreach (var step in afterExits) step();
+        if (Geometry)
+            foreach (var step in afterExits) step();
 
         segment.EndStraightPos ??= NewAnchor("EndStraightPos", new Vector3(0f, 0f, EndZ));
         segment.pathIDs = exits.ConvertAll(e => e.PathId!).ToArray();
@@ -168,9 +183,9 @@ public sealed partial class SegmentBuilder
         segment.RightEnd = ObjectsOf(Direction.Right);
         segment.straightEnd = ObjectsOf(Direction.Straight);
 
-        BuildGround();
+        if (Geometry) BuildGround();
         BuildDisablers();
-        decorate?.Invoke(this);
+        if (Geometry) decorate?.Invoke(this);
         TrunkDecoration();
 
         segment.Variation_01_Objects = new[] { variation1 };
@@ -180,6 +195,7 @@ public sealed partial class SegmentBuilder
         Variation1.Flush();
         Variation2.Flush();
         CityDeco.Flush();
+        meshes.End();
         return segment;
     }
 
@@ -191,9 +207,9 @@ public sealed partial class SegmentBuilder
         foreach (var exit in exits)
             if (exit.Direction == direction) list.AddRange(exit.Objects);
         // Barriers of the arms not taken belong to every other exit.
-        foreach (var closed in closedArms)
-            if (!closed.Name.StartsWith(direction.ToString(), StringComparison.Ordinal) && exits.Exists(e => e.Direction == direction))
-                list.Add(closed);
+        if (list.Count > 0)
+            foreach (var (arm, barrier) in closedArms)
+                if (arm != direction) list.Add(barrier);
         return list.ToArray();
     }
 
@@ -204,11 +220,13 @@ public sealed partial class SegmentBuilder
         return obj.Transform;
     }
 
+    static readonly Color RouteLineColour = Color.White.WithAlpha(0.85f);
+
     /// <summary>The exit's route path with its id and route line, and its exit anchor.</summary>
     void BuildPath(ExitPlan exit)
     {
-        string tag = exit.Direction.ToString();
-        var pathObj = new GameObject($"{tag}Path", root.Transform);
+        var names = ExitNames.Of(exit.Direction);
+        var pathObj = new GameObject(names.Path, root.Transform);
         var path = pathObj.AddComponent<RoutePath>();
         var cps = exit.Sketch.ControlPoints;
         var span = new Vector3[cps.Count];
@@ -219,7 +237,7 @@ public sealed partial class SegmentBuilder
         var lr = lineObj.AddComponent<LineRenderer>();
         lr.Material = SharedMaterials.RouteLine;
         lr.Width = 0.9f;
-        lr.Color = Color.FromHex("#FFFFFF").WithAlpha(0.85f);
+        lr.Color = RouteLineColour;
         var line = lineObj.AddComponent<GenerateLine>();
         line.LR = lr;
         line.linePath = path;
@@ -227,7 +245,7 @@ public sealed partial class SegmentBuilder
         exit.PathId = id;
         exit.Objects.Add(pathObj);
 
-        var end = NewAnchor($"End{tag}Pos", exit.Sketch.Position);
+        var end = NewAnchor(names.End, exit.Sketch.Position);
         switch (exit.Direction)
         {
             case Direction.Left: segment.EndLeftPos = end; break;
@@ -239,17 +257,19 @@ public sealed partial class SegmentBuilder
     /// <summary>Everything that shows only while this exit is open: its road, furniture and stop point.</summary>
     void BuildExit(ExitPlan exit)
     {
-        string tag = exit.Direction.ToString();
         var path = exit.PathId!.Path!;
-        var exitObj = new GameObject($"{tag}Exit", root.Transform);
+        var exitObj = new GameObject(ExitNames.Of(exit.Direction).Exit, root.Transform);
         exit.ExitObject = exitObj;
         exit.Objects.Add(exitObj);
-        var g = new MeshGroup(exitObj);
-        var frames = RoadFrame.Along(path, root.Transform.Position);
+        var g = new MeshGroup(exitObj, meshes);
         if (Stops) exit.Point = StopPoint.Build(this, exitObj, path, exit.Direction);
-        SweepRoad(g, frames, 0.012f + 0.004f * Order(exit.Direction));
-        ExitLamps(g, frames);
-        Fill(frames, TrunkDistance + 10f, frames[^1].Distance - 2f, g, g);
+        if (Geometry)
+        {
+            var frames = RoadFrame.Along(path, root.Transform.Position);
+            SweepRoad(g, frames, 0.012f + 0.004f * Order(exit.Direction));
+            ExitLamps(g, frames);
+            Fill(frames, TrunkDistance + 10f, frames[^1].Distance - 2f, g, g);
+        }
         g.Flush();
         switch (exit.Direction)
         {
@@ -474,9 +494,11 @@ public sealed partial class SegmentBuilder
     void TrunkDecoration()
     {
         var path = exits[0].PathId!.Path!;
-        var frames = RoadFrame.Along(path, root.Transform.Position);
-        float trunkEnd = MathF.Min(TrunkDistance - 4f, frames[^1].Distance - 4f);
+        float trunkEnd = MathF.Min(TrunkDistance - 4f, path.Length - 4f);
         float l = -HalfLane - 0.15f - FootpathWidth, r = RoadRight + 0.15f + FootpathWidth;
+        if (trunkEnd > 30f && decks.Count == 0) Walkers(path, trunkEnd, l + 1.2f);
+        if (!Geometry) return;
+        var frames = RoadFrame.Along(path, root.Transform.Position);
         float next1 = 5f, next2 = 11f;
         int k = 0;
         foreach (var f in frames)
@@ -515,7 +537,6 @@ public sealed partial class SegmentBuilder
                 }
             }
         }
-        if (trunkEnd > 30f && decks.Count == 0) Walkers(path, trunkEnd, l + 1.2f);
         Fill(frames, 4f, trunkEnd, null, Base);
         CityPieces(frames, trunkEnd, r);
     }

@@ -69,10 +69,11 @@ public static class SegmentCatalogue
         R(SegmentType.playeable_ads_segment_1, S, Straight, BuildingSets.Shops, b => b.Straight(24f)) with { SlowDown = true, After = 40f },
     };
 
-    /// <summary>Builds the segment a recipe describes.</summary>
-    public static MainSegmentControl Build(SegmentRecipe recipe)
+    /// <summary>Builds the segment a recipe describes; with its template's <paramref name="meshes"/>, the geometry
+    /// is made on the first build only and shared by every later one.</summary>
+    public static MainSegmentControl Build(SegmentRecipe recipe, TemplateMeshes? meshes = null)
     {
-        var b = new SegmentBuilder(recipe.Name, recipe.Lanes) { SlowDown = recipe.SlowDown };
+        var b = new SegmentBuilder(recipe.Name, recipe.Lanes, meshes) { SlowDown = recipe.SlowDown };
         recipe.Trunk(b);
         var x = recipe.Exits;
         switch (recipe.End)

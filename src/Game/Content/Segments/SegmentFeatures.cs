@@ -21,14 +21,16 @@ public sealed partial class SegmentBuilder
         var head = trunk.Position;
         float z0 = head.Z, z1 = z0 + 2f * Lane, x0 = head.X;
         float g = CrossHalfWidth;
-        var road = ClearZone.Rect(-g, z0, g, z1);
-        var routeBand = new[] { ClearZone.Rect(x0 - HalfLane - FootpathWidth - 0.3f, z0 - FootpathWidth - 1f, x0 + RoadRight + FootpathWidth + 0.3f, z1 + FootpathWidth + 1f) };
-        var routeOnly = new[] { ClearZone.Rect(x0 - HalfLane, z0 - 1f, x0 + RoadRight, z1 + 1f) };
-        CrossStreet(Base, new Vector3(-g, 0f, z0 + Lane), new Vector3(g, 0f, z0 + Lane), routeBand, routeOnly);
-        footClear.Add(road);
+        if (Geometry)
+        {
+            var routeBand = new[] { ClearZone.Rect(x0 - HalfLane - FootpathWidth - 0.3f, z0 - FootpathWidth - 1f, x0 + RoadRight + FootpathWidth + 0.3f, z1 + FootpathWidth + 1f) };
+            var routeOnly = new[] { ClearZone.Rect(x0 - HalfLane, z0 - 1f, x0 + RoadRight, z1 + 1f) };
+            CrossStreet(Base, new Vector3(-g, 0f, z0 + Lane), new Vector3(g, 0f, z0 + Lane), routeBand, routeOnly);
+            StopLine(x0, z0 - 1.2f);
+            StopLine(x0, z1 + 1.2f);
+        }
+        footClear.Add(ClearZone.Rect(-g, z0, g, z1));
         lineClear.Add(ClearZone.Rect(x0 - HalfLane, z0, x0 + RoadRight, z1));
-        StopLine(x0, z0 - 1.2f);
-        StopLine(x0, z1 + 1.2f);
 
         if (traffic)
         {
@@ -51,20 +53,23 @@ public sealed partial class SegmentBuilder
         trunk.Straight(5f);
         var head = trunk.Position;
         float zc = head.Z + 2.5f, x0 = head.X, g = CrossHalfWidth;
-        var mb = Base[SharedMaterials.Scenery];
-        mb.Box(new Vector3(0f, 0.02f, zc), new Vector3(2f * g, 0.1f, 4.4f), Palette.Ballast);
-        for (float x = -g + 0.6f; x < g; x += 1.3f)
+        if (Geometry)
         {
-            if (x > x0 - HalfLane - 0.6f && x < x0 + RoadRight + 0.6f) continue;
-            mb.Box(new Vector3(x, 0.1f, zc), new Vector3(0.5f, 0.12f, 3.2f), Palette.Sleeper);
+            var mb = Base[SharedMaterials.Scenery];
+            mb.Box(new Vector3(0f, 0.02f, zc), new Vector3(2f * g, 0.1f, 4.4f), Palette.Ballast);
+            for (float x = -g + 0.6f; x < g; x += 1.3f)
+            {
+                if (x > x0 - HalfLane - 0.6f && x < x0 + RoadRight + 0.6f) continue;
+                mb.Box(new Vector3(x, 0.1f, zc), new Vector3(0.5f, 0.12f, 3.2f), Palette.Sleeper);
+            }
+            mb.Box(new Vector3(0f, 0.22f, zc - 0.75f), new Vector3(2f * g, 0.14f, 0.14f), Palette.Steel);
+            mb.Box(new Vector3(0f, 0.22f, zc + 0.75f), new Vector3(2f * g, 0.14f, 0.14f), Palette.Steel);
+            // Crossing planks flush with the road, so the car rolls over the rails.
+            mb.Box(new Vector3(x0 + RoadCentre, 0.02f, zc), new Vector3(RoadWidth + 0.4f, 0.06f, 4.4f), Palette.ConcreteDark);
+            StopLine(x0, zc - 4f);
         }
-        mb.Box(new Vector3(0f, 0.22f, zc - 0.75f), new Vector3(2f * g, 0.14f, 0.14f), Palette.Steel);
-        mb.Box(new Vector3(0f, 0.22f, zc + 0.75f), new Vector3(2f * g, 0.14f, 0.14f), Palette.Steel);
-        // Crossing planks flush with the road, so the car rolls over the rails.
-        mb.Box(new Vector3(x0 + RoadCentre, 0.02f, zc), new Vector3(RoadWidth + 0.4f, 0.06f, 4.4f), Palette.ConcreteDark);
         footClear.Add(ClearZone.Rect(-g, zc - 2.4f, g, zc + 2.4f));
         lineClear.Add(ClearZone.Rect(x0 - HalfLane, zc - 2.4f, x0 + RoadRight, zc + 2.4f));
-        StopLine(x0, zc - 4f);
 
         var spawnerObj = new GameObject("TrainSpawner", root.Transform);
         var trackObj = new GameObject("TrainTrack", root.Transform);
@@ -89,13 +94,16 @@ public sealed partial class SegmentBuilder
         trunk.Straight(2f);
         var head = trunk.Position;
         float x0 = head.X, z0 = head.Z, depth = 4f;
-        var marks = Base[SharedMaterials.Markings];
-        for (float x = x0 - HalfLane + 0.35f; x + 0.6f < x0 + RoadRight; x += 1.2f)
-            marks.Quad(new Vector3(x, 0.03f, z0), new Vector3(x, 0.03f, z0 + depth), new Vector3(x + 0.6f, 0.03f, z0 + depth), new Vector3(x + 0.6f, 0.03f, z0), Palette.LineWhite);
+        if (Geometry)
+        {
+            var marks = Base[SharedMaterials.Markings];
+            for (float x = x0 - HalfLane + 0.35f; x + 0.6f < x0 + RoadRight; x += 1.2f)
+                marks.Quad(new Vector3(x, 0.03f, z0), new Vector3(x, 0.03f, z0 + depth), new Vector3(x + 0.6f, 0.03f, z0 + depth), new Vector3(x + 0.6f, 0.03f, z0), Palette.LineWhite);
+            StopLine(x0, z0 - 1.5f);
+            Beacon(new Vector3(x0 - HalfLane - 0.6f, RoadSweep.KerbHeight, z0 - 0.4f));
+            Beacon(new Vector3(x0 + RoadRight + 0.6f, RoadSweep.KerbHeight, z0 + depth + 0.4f));
+        }
         lineClear.Add(ClearZone.Rect(x0 - HalfLane, z0 - 1f, x0 + RoadRight, z0 + depth + 1f));
-        StopLine(x0, z0 - 1.5f);
-        Beacon(new Vector3(x0 - HalfLane - 0.6f, RoadSweep.KerbHeight, z0 - 0.4f));
-        Beacon(new Vector3(x0 + RoadRight + 0.6f, RoadSweep.KerbHeight, z0 + depth + 0.4f));
 
         var pathObj = new GameObject("ZebraWalkPath", root.Transform);
         var walk = pathObj.AddComponent<RoutePath>();
@@ -121,6 +129,13 @@ public sealed partial class SegmentBuilder
         var head = trunk.Position;
         float x0 = head.X, z0 = head.Z + 4f, z1 = head.Z + length - 4f;
         Rivers.Add((z0, z1));
+        if (Geometry) BridgeGeometry(x0, z0, z1, towers);
+        trunk.Straight(length);
+        return this;
+    }
+
+    void BridgeGeometry(float x0, float z0, float z1, bool towers)
+    {
         var mb = Base[SharedMaterials.Scenery];
         float l = x0 - HalfLane - FootpathWidth - 0.3f, r = x0 + RoadRight + FootpathWidth + 0.3f;
         float cx = (l + r) / 2f, w = r - l;
@@ -155,8 +170,6 @@ public sealed partial class SegmentBuilder
                     float z = z0 + span * t, y = -1.2f + 1.1f * MathF.Sin(MathF.PI * t);
                     mb.Box(new Vector3(x, y, z), new Vector3(0.35f, 0.5f, span / 12f + 0.2f), Palette.ConcreteDark);
                 }
-        trunk.Straight(length);
-        return this;
     }
 
     /// <summary>The trunk climbs a ramp over a road below (with its own traffic) and comes down again.</summary>
@@ -174,15 +187,18 @@ public sealed partial class SegmentBuilder
 
         // The road below, across the middle of the raised stretch.
         float zm = (top0 + top1) / 2f - Lane;
-        CrossStreet(Base, new Vector3(-CrossHalfWidth, 0f, zm + Lane), new Vector3(CrossHalfWidth, 0f, zm + Lane), null, null);
         propClear.Add(ClearZone.Rect(-CrossHalfWidth, zm - FootpathWidth, CrossHalfWidth, zm + 2f * Lane + FootpathWidth));
-        var mb = Base[SharedMaterials.Scenery];
-        for (float z = top0 - 6f; z <= top1 + 6f; z += 10f)
+        if (Geometry)
         {
-            if (z > zm - 3f && z < zm + 2f * Lane + 3f) continue;
-            float y = height * Smooth(z, head.Z, top0, top1, trunk.Position.Z) - 1.2f;
-            if (y < 1f) continue;
-            mb.Box(new Vector3(x0 + RoadCentre, y / 2f, z), new Vector3(1.4f, y, 1.4f), Palette.ConcreteDark);
+            CrossStreet(Base, new Vector3(-CrossHalfWidth, 0f, zm + Lane), new Vector3(CrossHalfWidth, 0f, zm + Lane), null, null);
+            var mb = Base[SharedMaterials.Scenery];
+            for (float z = top0 - 6f; z <= top1 + 6f; z += 10f)
+            {
+                if (z > zm - 3f && z < zm + 2f * Lane + 3f) continue;
+                float y = height * Smooth(z, head.Z, top0, top1, trunk.Position.Z) - 1.2f;
+                if (y < 1f) continue;
+                mb.Box(new Vector3(x0 + RoadCentre, y / 2f, z), new Vector3(1.4f, y, 1.4f), Palette.ConcreteDark);
+            }
         }
         var obj = Traffic("CarSpawner_Below", new Vector3(-CrossHalfWidth + 4f, 0f, zm + 2f * Lane - HalfLane),
             new Vector3(CrossHalfWidth - 4f, 0f, zm + 2f * Lane - HalfLane), Vector3.Zero);
@@ -218,20 +234,23 @@ public sealed partial class SegmentBuilder
             new Vector3(-g, 0f, zc), new Vector3(-foot, 0f, zc), new Vector3(-top, height, zc),
             new Vector3(top, height, zc), new Vector3(foot, 0f, zc), new Vector3(g, 0f, zc),
         };
-        var mb = Base[SharedMaterials.Scenery];
-        for (int i = 0; i + 1 < profile.Length; i++)
+        if (Geometry)
         {
-            var across = RoadFrame.Line(profile[i], profile[i + 1], 6f);
-            CrossStreet(Base, profile[i], profile[i + 1], null, null, footpaths: false, y: 0.01f);
-            if (profile[i].Y > 0f || profile[i + 1].Y > 0f)
+            var mb = Base[SharedMaterials.Scenery];
+            for (int i = 0; i + 1 < profile.Length; i++)
             {
-                RoadSweep.Deck(mb, across, -Lane - 0.8f, Lane + 0.8f, 1f, Palette.ConcreteDark);
-                RoadSweep.Wall(mb, across, -Lane - 0.6f, 0.3f, 0f, 1f, Palette.Concrete);
-                RoadSweep.Wall(mb, across, Lane + 0.6f, 0.3f, 0f, 1f, Palette.Concrete);
+                var across = RoadFrame.Line(profile[i], profile[i + 1], 6f);
+                CrossStreet(Base, profile[i], profile[i + 1], null, null, footpaths: false, y: 0.01f);
+                if (profile[i].Y > 0f || profile[i + 1].Y > 0f)
+                {
+                    RoadSweep.Deck(mb, across, -Lane - 0.8f, Lane + 0.8f, 1f, Palette.ConcreteDark);
+                    RoadSweep.Wall(mb, across, -Lane - 0.6f, 0.3f, 0f, 1f, Palette.Concrete);
+                    RoadSweep.Wall(mb, across, Lane + 0.6f, 0.3f, 0f, 1f, Palette.Concrete);
+                }
             }
+            foreach (float x in new[] { x0 - HalfLane - FootpathWidth - 2f, x0 + RoadRight + FootpathWidth + 2f, -top + 4f, top - 4f })
+                mb.Box(new Vector3(x, (height - 1f) / 2f, zc), new Vector3(1.4f, height - 1f, 2.2f * Lane), Palette.Concrete);
         }
-        foreach (float x in new[] { x0 - HalfLane - FootpathWidth - 2f, x0 + RoadRight + FootpathWidth + 2f, -top + 4f, top - 4f })
-            mb.Box(new Vector3(x, (height - 1f) / 2f, zc), new Vector3(1.4f, height - 1f, 2.2f * Lane), Palette.Concrete);
         propClear.Add(ClearZone.Rect(-g, zc - 6f, g, zc + 6f));
         var obj = Traffic("CarSpawner_Overpass", new Vector3(-g + 4f, 0f, zc + HalfLane), new Vector3(g - 4f, 0f, zc + HalfLane), Vector3.Zero, profile);
         trunk.Straight(10f);
@@ -247,13 +266,15 @@ public sealed partial class SegmentBuilder
         float x0 = head.X;
         float bend = ease * MathF.Sin(MathF.PI / 4f) + diagonal * MathF.Sin(MathF.PI / 4f) + ease * (1f - MathF.Cos(MathF.PI / 4f));
         float zc = head.Z + 3f, xc = x0 - Lane - bend;
-        var slip = new PathSketch(new Vector3(-CrossHalfWidth, 0f, zc), 90f).StraightToX(xc)
-            .Left(45f, ease).Straight(diagonal).Left(45f, ease).Straight(taper);
         float joinZ = zc + bend;
-        var frames = slip.Frames();
-        RoadSweep.Strip(Base[SharedMaterials.Road], frames, -HalfLane - 0.15f, HalfLane + 0.6f, 0.007f, Palette.Asphalt);
-        RoadSweep.Footpath(Base[SharedMaterials.FootPath], frames, -HalfLane - 0.15f, -HalfLane - 0.15f - FootpathWidth, Palette.Footpath, Palette.Kerb);
-        RoadSweep.Strip(Base[SharedMaterials.Markings], frames, -HalfLane + 0.2f, -HalfLane + 0.35f, 0.03f, Palette.LineWhite);
+        if (Geometry)
+        {
+            var frames = new PathSketch(new Vector3(-CrossHalfWidth, 0f, zc), 90f).StraightToX(xc)
+                .Left(45f, ease).Straight(diagonal).Left(45f, ease).Straight(taper).Frames();
+            RoadSweep.Strip(Base[SharedMaterials.Road], frames, -HalfLane - 0.15f, HalfLane + 0.6f, 0.007f, Palette.Asphalt);
+            RoadSweep.Footpath(Base[SharedMaterials.FootPath], frames, -HalfLane - 0.15f, -HalfLane - 0.15f - FootpathWidth, Palette.Footpath, Palette.Kerb);
+            RoadSweep.Strip(Base[SharedMaterials.Markings], frames, -HalfLane + 0.2f, -HalfLane + 0.35f, 0.03f, Palette.LineWhite);
+        }
         footClear.Add(ClearZone.Rect(x0 - HalfLane - FootpathWidth - 1f, joinZ - 16f, x0 - HalfLane + 0.2f, joinZ + taper));
         propClear.Add(ClearZone.Rect(-CrossHalfWidth, head.Z - 2f, x0 - HalfLane - FootpathWidth - 0.2f, joinZ + taper + 2f));
         trunk.StraightToZ(joinZ + taper + 4f);
@@ -266,10 +287,13 @@ public sealed partial class SegmentBuilder
         trunk.Straight(3f);
         var head = trunk.Position;
         float x0 = head.X, z0 = head.Z, z1 = z0 + 2f * Lane, g = CrossHalfWidth;
-        var band = new[] { ClearZone.Rect(x0 - HalfLane - FootpathWidth - 0.3f, z0 - FootpathWidth - 1f, x0 + 1f, z1 + FootpathWidth + 1f) };
-        CrossStreet(Base, new Vector3(-g, 0f, z0 + Lane), new Vector3(x0 - HalfLane, 0f, z0 + Lane), band, null);
-        Base[SharedMaterials.Markings].Quad(new Vector3(x0 - HalfLane - 1.4f, 0.03f, z0 + 0.2f), new Vector3(x0 - HalfLane - 1.4f, 0.03f, z0 + Lane),
-            new Vector3(x0 - HalfLane - 1f, 0.03f, z0 + Lane), new Vector3(x0 - HalfLane - 1f, 0.03f, z0 + 0.2f), Palette.LineWhite);
+        if (Geometry)
+        {
+            var band = new[] { ClearZone.Rect(x0 - HalfLane - FootpathWidth - 0.3f, z0 - FootpathWidth - 1f, x0 + 1f, z1 + FootpathWidth + 1f) };
+            CrossStreet(Base, new Vector3(-g, 0f, z0 + Lane), new Vector3(x0 - HalfLane, 0f, z0 + Lane), band, null);
+            Base[SharedMaterials.Markings].Quad(new Vector3(x0 - HalfLane - 1.4f, 0.03f, z0 + 0.2f), new Vector3(x0 - HalfLane - 1.4f, 0.03f, z0 + Lane),
+                new Vector3(x0 - HalfLane - 1f, 0.03f, z0 + Lane), new Vector3(x0 - HalfLane - 1f, 0.03f, z0 + 0.2f), Palette.LineWhite);
+        }
         footClear.Add(ClearZone.Rect(-g, z0, x0 - HalfLane, z1));
         trunk.Straight(z1 - z0 + 3f);
         return this;
@@ -324,20 +348,26 @@ public sealed partial class SegmentBuilder
         return obj;
     }
 
+    /// <summary>The pair of red lamps on a crossing post, the same on every post.</summary>
+    static readonly Mesh SignalLamps = new MeshBuilder()
+        .Sphere(new Vector3(-0.38f, 0f, 0f), 0.18f, 3, 6, Palette.Red)
+        .Sphere(new Vector3(0.38f, 0f, 0f), 0.18f, 3, 6, Palette.Red)
+        .Build("TrainSignalLamps");
+
     /// <summary>A crossing post with a cross sign; returns its lamp, which the train code flashes (off at rest).</summary>
     GameObject WarningPost(string name, Vector3 at, float yaw)
     {
-        var mb = Base[SharedMaterials.Scenery];
-        mb.Box(at + new Vector3(0f, 1.8f, 0f), new Vector3(0.18f, 3.6f, 0.18f), Palette.LineWhite);
-        mb.Push(at + new Vector3(0f, 3.3f, -0.12f), MathUtil.Euler(0f, yaw, 45f), Vector3.One).Box(Vector3.Zero, new Vector3(1.6f, 0.22f, 0.05f), Palette.Red).Pop();
-        mb.Push(at + new Vector3(0f, 3.3f, -0.12f), MathUtil.Euler(0f, yaw, -45f), Vector3.One).Box(Vector3.Zero, new Vector3(1.6f, 0.22f, 0.05f), Palette.Red).Pop();
-        mb.Box(at + new Vector3(0f, 2.4f, -0.15f), new Vector3(1.3f, 0.45f, 0.2f), Palette.Pole);
+        if (Geometry)
+        {
+            var mb = Base[SharedMaterials.Scenery];
+            mb.Box(at + new Vector3(0f, 1.8f, 0f), new Vector3(0.18f, 3.6f, 0.18f), Palette.LineWhite);
+            mb.Push(at + new Vector3(0f, 3.3f, -0.12f), MathUtil.Euler(0f, yaw, 45f), Vector3.One).Box(Vector3.Zero, new Vector3(1.6f, 0.22f, 0.05f), Palette.Red).Pop();
+            mb.Push(at + new Vector3(0f, 3.3f, -0.12f), MathUtil.Euler(0f, yaw, -45f), Vector3.One).Box(Vector3.Zero, new Vector3(1.6f, 0.22f, 0.05f), Palette.Red).Pop();
+            mb.Box(at + new Vector3(0f, 2.4f, -0.15f), new Vector3(1.3f, 0.45f, 0.2f), Palette.Pole);
+        }
         var lamp = new GameObject(name, root.Transform);
         lamp.Transform.LocalPosition = at + new Vector3(0f, 2.4f, -0.3f);
-        var glow = new MeshBuilder();
-        glow.Sphere(new Vector3(-0.38f, 0f, 0f), 0.18f, 3, 6, Palette.Red);
-        glow.Sphere(new Vector3(0.38f, 0f, 0f), 0.18f, 3, 6, Palette.Red);
-        MeshRenderer.Add(lamp, glow.Build(name), SharedMaterials.Glow);
+        MeshRenderer.Add(lamp, SignalLamps, SharedMaterials.Glow);
         lamp.SetActive(false);
         return lamp;
     }

@@ -31,7 +31,7 @@ public sealed partial class SegmentBuilder
                 .StraightToX(SideExitX - LeftTurn).Left(90f, LeftTurn).StraightToZ(endZ));
 
         // The box and the arms' stubs are always paved; footpaths and edge lines of every route stop at them.
-        var road = Base[SharedMaterials.Road];
+        var road = Geometry ? Base[SharedMaterials.Road] : null;
         var box = ClearZone.Rect(minX, z0, maxX, z0 + w);
         Pave(road, box);
         footClear.Add(box);
@@ -45,9 +45,10 @@ public sealed partial class SegmentBuilder
         {
             Pave(road, stub);
             footClear.Add(stub);
-            StubFootpaths(stub, alongX: true);
+            StubFootpaths(stub);
         }
-        Base[SharedMaterials.Markings].Quad(new Vector3(minX + 0.2f, 0.03f, z0 - 1.2f), new Vector3(minX + 0.2f, 0.03f, z0 - 0.8f),
+        if (Geometry)
+            Base[SharedMaterials.Markings].Quad(new Vector3(minX + 0.2f, 0.03f, z0 - 1.2f), new Vector3(minX + 0.2f, 0.03f, z0 - 0.8f),
             new Vector3(x0 + HalfLane, 0.03f, z0 - 0.8f), new Vector3(x0 + HalfLane, 0.03f, z0 - 1.2f), Palette.LineWhite);
 
         if (straight)
@@ -60,7 +61,8 @@ public sealed partial class SegmentBuilder
         else
         {
             // The top of a T: a kerb and footpath close it.
-            Base[SharedMaterials.FootPath].Box(new Vector3(x0 + (RoadRight - HalfLane) / 2f, RoadSweep.KerbHeight / 2f, z0 + w + 0.15f + FootpathWidth / 2f),
+            if (Geometry)
+                Base[SharedMaterials.FootPath].Box(new Vector3(x0 + (RoadRight - HalfLane) / 2f, RoadSweep.KerbHeight / 2f, z0 + w + 0.15f + FootpathWidth / 2f),
                 new Vector3(w + 2f * StubLength, RoadSweep.KerbHeight, FootpathWidth), Palette.Footpath);
             SetSlot(Direction.Straight, new Vector3(x0 + (RoadRight - HalfLane) / 2f, 0f, z0 + w + FootpathWidth + 2.5f + SlotDepth / 2f), 0f);
         }
@@ -97,18 +99,21 @@ public sealed partial class SegmentBuilder
             });
 
         float inner = ringRadius - RoadRight - 0.15f, outer = ringRadius + HalfLane + 0.15f;
-        Ring(Base[SharedMaterials.Road], centre, inner, outer, 0.008f, Palette.Asphalt, uv: true);
-        Ring(Base[SharedMaterials.Markings], centre, ringRadius - HalfLane - 0.1f, ringRadius - HalfLane + 0.1f, 0.035f, Palette.LineWhite, dashed: true);
-        // The island: a raised lawn with a kerb, a fountain and trees.
-        var island = Base[SharedMaterials.Grass];
-        island.Cylinder(centre, inner - 0.2f, 0.3f, 28, Palette.Grass);
-        Base[SharedMaterials.FootPath].Cylinder(centre, inner, 0.2f, 28, Palette.Kerb, caps: false);
-        Props.Fountain(Variation1, centre + new Vector3(0f, 0.3f, 0f), 2.6f);
-        for (int i = 0; i < 6; i++)
+        if (Geometry)
         {
-            var at = centre + PathSketch.Direction(i * 60f + 30f) * (inner - 2.2f) + new Vector3(0f, 0.3f, 0f);
-            Props.Tree(Variation2, at, 0.8f);
-            Props.Bush(Variation1, at);
+            Ring(Base[SharedMaterials.Road], centre, inner, outer, 0.008f, Palette.Asphalt, uv: true);
+            Ring(Base[SharedMaterials.Markings], centre, ringRadius - HalfLane - 0.1f, ringRadius - HalfLane + 0.1f, 0.035f, Palette.LineWhite, dashed: true);
+            // The island: a raised lawn with a kerb, a fountain and trees.
+            var island = Base[SharedMaterials.Grass];
+            island.Cylinder(centre, inner - 0.2f, 0.3f, 28, Palette.Grass);
+            Base[SharedMaterials.FootPath].Cylinder(centre, inner, 0.2f, 28, Palette.Kerb, caps: false);
+            Props.Fountain(Variation1, centre + new Vector3(0f, 0.3f, 0f), 2.6f);
+            for (int i = 0; i < 6; i++)
+            {
+                var at = centre + PathSketch.Direction(i * 60f + 30f) * (inner - 2.2f) + new Vector3(0f, 0.3f, 0f);
+                Props.Tree(Variation2, at, 0.8f);
+                Props.Bush(Variation1, at);
+            }
         }
         footClear.Add(ClearZone.Disc(centre, outer + FootpathWidth + 0.3f));
         lineClear.Add(ClearZone.Disc(centre, outer + 0.5f));
@@ -132,10 +137,13 @@ public sealed partial class SegmentBuilder
         var gore = ClearZone.Rect(head.X - HalfLane - 6f, head.Z, head.X + RoadRight + 6f, head.Z + 24f);
         footClear.Add(gore);
         lineClear.Add(gore);
-        Pave(Base[SharedMaterials.Road], ClearZone.Rect(head.X - HalfLane - 3f, head.Z, head.X + RoadRight + 3f, head.Z + 10f));
-        // A lawn with a sign in the gore between the branches.
-        Props.Ground(Variation1, SharedMaterials.Grass, head.X - 4f, head.Z + 26f, head.X + 7.5f, head.Z + 40f, 0.1f, Palette.GrassDark);
-        Props.Tree(Variation1, new Vector3(head.X + 1.75f, 0.1f, head.Z + 33f));
+        if (Geometry)
+        {
+            Pave(Base[SharedMaterials.Road], ClearZone.Rect(head.X - HalfLane - 3f, head.Z, head.X + RoadRight + 3f, head.Z + 10f));
+            // A lawn with a sign in the gore between the branches.
+            Props.Ground(Variation1, SharedMaterials.Grass, head.X - 4f, head.Z + 26f, head.X + 7.5f, head.Z + 40f, 0.1f, Palette.GrassDark);
+            Props.Tree(Variation1, new Vector3(head.X + 1.75f, 0.1f, head.Z + 33f));
+        }
         SideSlots(endZ);
         if (!straight)
             SetSlot(Direction.Straight, new Vector3(head.X + 1.75f, 0f, endZ - StopFromEnd), 0f);
@@ -152,8 +160,10 @@ public sealed partial class SegmentBuilder
         SetSlot(Direction.Right, new Vector3(SideExitX - reachLeft, 0f, endZ - StopFromEnd), -90f);
     }
 
-    static void Pave(MeshBuilder road, ClearZone r)
+    /// <summary>Asphalt over a rectangle; nothing on a build that takes its geometry from the template's first.</summary>
+    static void Pave(MeshBuilder? road, ClearZone r)
     {
+        if (road is null) return;
         float y = 0.008f;
         Vector3 a = new(r.Min.X, y, r.Min.Y), b = new(r.Min.X, y, r.Max.Y), c = new(r.Max.X, y, r.Max.Y), d = new(r.Max.X, y, r.Min.Y);
         road.Quad(a, b, c, d, Palette.Asphalt, PlanarUv(a), PlanarUv(b), PlanarUv(c), PlanarUv(d));
@@ -161,17 +171,15 @@ public sealed partial class SegmentBuilder
 
     static Vector2 PlanarUv(Vector3 p) => new(p.X / SharedMaterials.RoadTextureScale, p.Z / SharedMaterials.RoadTextureScale);
 
-    /// <summary>Footpaths along both long sides of a stub.</summary>
-    void StubFootpaths(ClearZone stub, bool alongX)
+    /// <summary>Footpaths along both long sides of a stub that runs along x.</summary>
+    void StubFootpaths(ClearZone stub)
     {
+        if (!Geometry) return;
         var fp = Base[SharedMaterials.FootPath];
         float h = RoadSweep.KerbHeight;
-        if (alongX)
-        {
-            float cx = (stub.Min.X + stub.Max.X) / 2f, len = stub.Max.X - stub.Min.X;
-            fp.Box(new Vector3(cx, h / 2f, stub.Min.Y - 0.15f - FootpathWidth / 2f), new Vector3(len, h, FootpathWidth), Palette.Footpath);
-            fp.Box(new Vector3(cx, h / 2f, stub.Max.Y + 0.15f + FootpathWidth / 2f), new Vector3(len, h, FootpathWidth), Palette.Footpath);
-        }
+        float cx = (stub.Min.X + stub.Max.X) / 2f, len = stub.Max.X - stub.Min.X;
+        fp.Box(new Vector3(cx, h / 2f, stub.Min.Y - 0.15f - FootpathWidth / 2f), new Vector3(len, h, FootpathWidth), Palette.Footpath);
+        fp.Box(new Vector3(cx, h / 2f, stub.Max.Y + 0.15f + FootpathWidth / 2f), new Vector3(len, h, FootpathWidth), Palette.Footpath);
     }
 
     /// <summary>A flat annulus, optionally dashed, with planar uvs when it is asphalt.</summary>

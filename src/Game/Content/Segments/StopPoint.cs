@@ -20,6 +20,18 @@ public static class StopPoint
 
     static readonly Color MarkerColour = Color.FromHex("#FFD23F");
 
+    // The marker meshes are the same at every stop, so every stop shares one of each.
+    static readonly Mesh BaseDisc = new MeshBuilder()
+        .Cylinder(Vector3.Zero, 1.3f, 0.03f, 16, MarkerColour)
+        .Cylinder(Vector3.Zero, 0.9f, 0.035f, 16, Color.White)
+        .Build("PointBase");
+
+    static readonly Mesh Pin = new MeshBuilder()
+        .Cone(new Vector3(0f, -0.9f, 0f), 0.0f, 0.55f, 0.9f, 8, MarkerColour)
+        .Sphere(new Vector3(0f, 0.25f, 0f), 0.62f, 4, 8, MarkerColour)
+        .Sphere(new Vector3(0f, 0.25f, -0.35f), 0.3f, 3, 6, Color.White)
+        .Build("PickUpIndicator");
+
     internal static PickUpPointActivity Build(SegmentBuilder b, GameObject exitObj, RoutePath path, Direction exit)
     {
         float d = path.Length - SegmentBuilder.StopFromEnd;
@@ -30,7 +42,7 @@ public static class StopPoint
         float side = exit == Direction.Left ? 1f : -1f;
         float kerb = side > 0f ? b.RoadRight : SegmentBuilder.HalfLane;
 
-        var obj = new GameObject($"{exit}StopPoint", exitObj.Transform);
+        var obj = new GameObject(ExitNames.Of(exit).StopPoint, exitObj.Transform);
         obj.Transform.LocalPosition = on + right * side * (kerb + 1.75f) + new Vector3(0f, RoadSweep.KerbHeight, 0f);
         var point = obj.AddComponent<PickUpPointActivity>();
         point.isPickUpPoint = true;
@@ -45,31 +57,24 @@ public static class StopPoint
 
         var baseObj = new GameObject("PointBase", obj.Transform);
         baseObj.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        var disc = new MeshBuilder();
-        disc.Cylinder(Vector3.Zero, 1.3f, 0.03f, 16, MarkerColour);
-        disc.Cylinder(Vector3.Zero, 0.9f, 0.035f, 16, Color.White);
-        MeshRenderer.Add(baseObj, disc.Build("PointBase"), SharedMaterials.Glow);
+        MeshRenderer.Add(baseObj, BaseDisc, SharedMaterials.Glow);
         point.GroundBase = baseObj;
 
         var marker = new GameObject("PickUpIndicator", obj.Transform);
         marker.Transform.LocalPosition = new Vector3(0f, 3.2f, 0f);
-        var pin = new MeshBuilder();
-        pin.Cone(new Vector3(0f, -0.9f, 0f), 0.0f, 0.55f, 0.9f, 8, MarkerColour);
-        pin.Sphere(new Vector3(0f, 0.25f, 0f), 0.62f, 4, 8, MarkerColour);
-        pin.Sphere(new Vector3(0f, 0.25f, -0.35f), 0.3f, 3, 6, Color.White);
-        MeshRenderer.Add(marker, pin.Build("PickUpIndicator"), SharedMaterials.Glow);
+        MeshRenderer.Add(marker, Pin, SharedMaterials.Glow);
         point.Indicator = marker;
 
-        Trigger(b, obj, path, d - SegmentBuilder.IndicatorLead, IndicatorTag);
-        Trigger(b, obj, path, d - SegmentBuilder.WavingLead, WavingTag);
-        if (b.SlowDown) Trigger(b, obj, path, d - SegmentBuilder.SlowDownLead, SlowDownTag);
-        Trigger(b, obj, path, d - SegmentBuilder.StopLead, StopTag);
+        Trigger(b, obj, path, d - SegmentBuilder.IndicatorLead, IndicatorTag, IndicatorTag + "Trigger");
+        Trigger(b, obj, path, d - SegmentBuilder.WavingLead, WavingTag, WavingTag + "Trigger");
+        if (b.SlowDown) Trigger(b, obj, path, d - SegmentBuilder.SlowDownLead, SlowDownTag, SlowDownTag + "Trigger");
+        Trigger(b, obj, path, d - SegmentBuilder.StopLead, StopTag, StopTag + "Trigger");
         return point;
     }
 
-    static void Trigger(SegmentBuilder b, GameObject point, RoutePath path, float distance, string tag)
+    static void Trigger(SegmentBuilder b, GameObject point, RoutePath path, float distance, string tag, string name)
     {
-        var obj = new GameObject($"{tag}Trigger", point.Transform) { Tag = tag };
+        var obj = new GameObject(name, point.Transform) { Tag = tag };
         b.PlaceAcrossRoad(obj, path, distance, 1.5f);
         var box = obj.AddComponent<BoxCollider>();
         box.IsTrigger = true;
