@@ -205,7 +205,7 @@ public static class SegmentContract
                 }
                 string field = $"{nameof(s.pickUpPointActivities)}[{k}]";
                 if (ExitOf(point.GameObject) != ExitOf(paths[k].GameObject)) Fault(field, "is not among the objects of its path's exit");
-                if (point.StandingPoint is null || point.DropOffDoor is null || point.Indicator is null || point.GroundBase is null)
+                if (point.ManStandingPoint is null || point.dropOffPosition is null || point.PickUpIndicator is null || point.PointBase is null)
                     Fault(field, "lacks its marker, ground base, standing point or drop-off door");
                 float at = path.GetClosestDistanceAlongPath(point.Transform.Position);
                 if (Vector3.Distance(path.GetClosestPointOnPath(point.Transform.Position), point.Transform.Position) > 12f)

@@ -13,12 +13,13 @@ public sealed partial class PickUpPointActivity : Component
     public bool useCustomAppreciationPosition;
 
     /// <summary>The floating marker above the point (the "PickUpIndicator" trigger's visible part).</summary>
-    public GameObject? Indicator;
-    public GameObject? GroundBase;
+    public GameObject? PickUpIndicator;
+    /// <summary>The marking on the ground.</summary>
+    public GameObject? PointBase;
 
     /// <summary>Where the waiting passenger stands.</summary>
-    public Transform? StandingPoint;
+    public Transform? ManStandingPoint;
 
     /// <summary>Where a dropped-off passenger walks to (the building's door).</summary>
-    public Transform? DropOffDoor;
+    public GameObject? dropOffPosition;
 }

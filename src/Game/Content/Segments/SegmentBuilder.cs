@@ -397,7 +397,7 @@ public sealed partial class SegmentBuilder
         {
             if (exit.Point is not { } p) continue;
             if (Vector3.Distance(p.Transform.Position - origin, at) < radius + 2f) return true;
-            if (p.DropOffDoor is { } door && Vector3.Distance(door.Position - origin, at) < radius + 3f) return true;
+            if (p.dropOffPosition is { } door && Vector3.Distance(door.Transform.Position - origin, at) < radius + 3f) return true;
         }
         return false;
     }

@@ -49,21 +49,21 @@ public static class StopPoint
 
         var standing = new GameObject("ManStandingPoint", obj.Transform);
         standing.Transform.LocalRotation = MathUtil.LookRotation(-right * side, Vector3.UnitY);
-        point.StandingPoint = standing.Transform;
+        point.ManStandingPoint = standing.Transform;
 
         var door = new GameObject("dropOffPosition", obj.Transform);
         door.Transform.LocalPosition = right * side * 3.5f;
-        point.DropOffDoor = door.Transform;
+        point.dropOffPosition = door;
 
         var baseObj = new GameObject("PointBase", obj.Transform);
         baseObj.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
         MeshRenderer.Add(baseObj, BaseDisc, SharedMaterials.Glow);
-        point.GroundBase = baseObj;
+        point.PointBase = baseObj;
 
         var marker = new GameObject("PickUpIndicator", obj.Transform);
         marker.Transform.LocalPosition = new Vector3(0f, 3.2f, 0f);
         MeshRenderer.Add(marker, Pin, SharedMaterials.Glow);
-        point.Indicator = marker;
+        point.PickUpIndicator = marker;
 
         Trigger(b, obj, path, d - SegmentBuilder.IndicatorLead, IndicatorTag, IndicatorTag + "Trigger");
         Trigger(b, obj, path, d - SegmentBuilder.WavingLead, WavingTag, WavingTag + "Trigger");
