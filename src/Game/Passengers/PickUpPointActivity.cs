@@ -14,6 +14,7 @@ public sealed partial class PickUpPointActivity : Component
 
     /// <summary>The floating marker above the point (the "PickUpIndicator" trigger's visible part).</summary>
     public GameObject? PickUpIndicator;
+
     /// <summary>The marking on the ground.</summary>
     public GameObject? PointBase;
 
