@@ -11,10 +11,6 @@ namespace Curbside.Desktop.Gallery;
 /// and the whole assembled road of chosen levels from above.</summary>
 public static class GalleryRoads
 {
-    /// <summary>Where the level camera starts relative to the road's entry, and how it looks down.</summary>
-    static readonly Vector3 GameCameraOffset = new(0f, 14f, -16f);
-    static readonly Vector3 GameCameraAngles = new(35f, 0f, 0f);
-
     public static bool Segments(GalleryShots shots, LevelContent content, string dir)
     {
         foreach (var type in Enum.GetValues<SegmentType>())
@@ -34,8 +30,9 @@ public static class GalleryRoads
         && shots.Shoot(stem + "-game.png", _ =>
         {
             Engine.Instantiate(template);
+            LevelScene.BuildLand();
             GalleryShots.Stage(Vector3.Zero, Vector3.UnitZ, 0f, Color.White, fov: 60f)
-                .Transform.SetPositionAndRotation(GameCameraOffset, MathUtil.Euler(GameCameraAngles));
+                .Transform.SetPositionAndRotation(LevelScene.CameraStart, MathUtil.Euler(LevelScene.CameraAngles));
         });
 
     /// <summary>The assembled road of <paramref name="level"/>, every segment switched on, seen from above.</summary>
@@ -73,7 +70,8 @@ public static class GalleryRoads
     {
         Bounds(engine, out var min, out var max);
         var centre = (min + max) / 2f;
-        float extent = MathF.Max(max.X - min.X, (max.Z - min.Z) * GalleryCommand.ShotWidth / GalleryCommand.ShotHeight);
+        // The picture's height spans z and its width x; fit whichever is tighter for the shot's shape.
+        float extent = MathF.Max((max.X - min.X) * GalleryCommand.ShotHeight / GalleryCommand.ShotWidth, max.Z - min.Z);
         float height = MathF.Max(20f, extent * 0.55f / MathF.Tan(25f * MathUtil.Deg2Rad)) + max.Y;
         var cam = GalleryShots.Stage(Vector3.Zero, -Vector3.UnitY, 0f, Color.White, fov: 50f);
         cam.Transform.SetPositionAndRotation(centre with { Y = height }, MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ));

@@ -16,8 +16,8 @@ namespace Curbside.Game.Level;
 public static class LevelScene
 {
     /// <summary>Where the camera looks at the road from before the car's camera takes over.</summary>
-    static readonly Vector3 CameraStart = new(0f, 14f, -16f);
-    static readonly Vector3 CameraAngles = new(35f, 0f, 0f);
+    public static readonly Vector3 CameraStart = new(0f, 14f, -16f);
+    public static readonly Vector3 CameraAngles = new(35f, 0f, 0f);
     static readonly Vector3 SunAngles = new(50f, -30f, 0f);
 
     /// <summary>Half the side of the grass the city stands on: past the camera's far plane, so no edge shows.</summary>
@@ -27,7 +27,7 @@ public static class LevelScene
 
     /// <summary>Open grass under and around the whole road, just below the segments' own ground, so the view
     /// behind the start and beside the city is land rather than sky.</summary>
-    static void BuildLand()
+    public static void BuildLand()
     {
         var land = new GameObject("Land");
         land.Transform.Position = new Vector3(0f, -0.05f, 0f);
