@@ -48,7 +48,11 @@ public static class GalleryRoads
             var manager = LevelManager.Instance;
             if (manager is not null)
                 for (int i = 0; i < manager.SpawnedSegements.Count; i++) manager.SpawnedSegements[i].GameObject.SetActive(true);
+            // Frame the road, not the land it stands on, which reaches far past the camera's view.
+            var land = e.Objects.Find(LevelScene.LandName);
+            land?.SetActive(false);
             FromAbove(e);
+            land?.SetActive(true);
             // From this high the level's fog would hide the road.
             var lights = new List<DirectionalLight>();
             e.Objects.FindObjectsOfType(lights);

@@ -23,13 +23,15 @@ public static class LevelScene
     /// <summary>Half the side of the grass the city stands on: past the camera's far plane, so no edge shows.</summary>
     const float LandHalfSize = 1000f;
 
+    public const string LandName = "Land";
+
     static Mesh? landMesh;
 
     /// <summary>Open grass under and around the whole road, just below the segments' own ground, so the view
     /// behind the start and beside the city is land rather than sky.</summary>
     public static void BuildLand()
     {
-        var land = new GameObject("Land");
+        var land = new GameObject(LandName);
         land.Transform.Position = new Vector3(0f, -0.05f, 0f);
         var renderer = MeshRenderer.Add(land, landMesh ??= LandMesh(), SharedMaterials.Grass);
         renderer.Static = true;
