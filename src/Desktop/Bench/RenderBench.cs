@@ -13,11 +13,12 @@ namespace Curbside.Desktop.Bench;
 public static class RenderBench
 {
     // The warm-up covers one whole cycle of the counting cash label, so its text buffers are all made.
-    const int Frames = 600, WarmUp = 360, Boxes = 2000, Blocks = 10;
+    internal const int Frames = 600, WarmUp = 360, Boxes = 2000, Blocks = 10;
+    internal const int Width = 540, Height = 960;
 
     public static int Run(int? seed, TextWriter stdout, TextWriter stderr)
     {
-        using var host = WindowHost.TryOpen(new WindowOptions { Width = 540, Height = 960, Unthrottled = true, Title = "Curbside bench" }, stderr);
+        using var host = WindowHost.TryOpen(new WindowOptions { Width = Width, Height = Height, Unthrottled = true, Title = "Curbside bench" }, stderr);
         if (host is null) return 1;
 
         double[] busy, empty;
@@ -58,14 +59,15 @@ public static class RenderBench
         return (times, allocated);
     }
 
-    static void BuildBusy(Engine engine)
+    internal static void BuildBusy(Engine engine)
     {
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = MathUtil.Euler(50f, -35f, 0f);
         sun.AddComponent<DirectionalLight>();
         AddCamera(new Vector3(0f, 30f, -30f), new Vector3(0f, -25f, 40f));
 
-        // Static boxes of four materials in ten blocks, as the road segments in view would hold them.
+        // Static boxes of four materials in ten blocks, as the road segments in view would hold them, one behind
+        // another down the view so that every box is inside the portrait window's view and none is culled.
         var materials = new[]
         {
             new Material("a", Color.FromHex("#F28B82")), new Material("b", Color.FromHex("#A7C7E7")),
@@ -76,7 +78,7 @@ public static class RenderBench
         for (int block = 0; block < Blocks; block++)
         {
             var root = new GameObject($"Block {block}");
-            root.Transform.Position = new Vector3((block % 5 - 2f) * 24f, 0f, (block / 5) * 30f);
+            root.Transform.Position = new Vector3(0f, 0f, 8f + block * 6f);
             for (int i = 0; i < Boxes / Blocks; i++)
             {
                 var o = new GameObject("box", root.Transform);

@@ -34,6 +34,7 @@ public sealed class FrameRenderer : IDisposable
     {
         scene.Gather(engine);
         world.Prepare(scene);
+        ui.Prepare();
         var cams = scene.Cameras;
         for (int i = 0; i < cams.Count; i++)
         {

@@ -11,11 +11,15 @@ namespace Curbside.Desktop.Rendering;
 public sealed unsafe class InterfaceRenderer : IDisposable
 {
     const int RlTriangles = 4;
+    const int OutlineAtlasSize = 1024;
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     readonly FontSet fonts;
     readonly GpuCache<Curbside.Platform.Texture2D, RlTexture> textures;
     readonly RenderTargets targets;
     readonly Utf8Cache text = new();
+    readonly OutlineCache outlines = new(OutlineAtlasSize);
+    RenderTexture2D outlineAtlas;
     bool clipping;
     Vector2 clipMin, clipMax;
 
@@ -24,6 +28,33 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         this.fonts = fonts;
         this.textures = textures;
         this.targets = targets;
+    }
+
+    /// <summary>Paints the outlines the last frame asked for into the outline picture. Call outside any other
+    /// texture mode, before the frame's interface draws.</summary>
+    public void Prepare()
+    {
+        var requests = outlines.TakePending(out bool clear);
+        if (requests.Count == 0) return;
+        if (outlineAtlas.Id == 0)
+        {
+            outlineAtlas = Raylib.LoadRenderTexture(OutlineAtlasSize, OutlineAtlasSize);
+            Raylib.SetTextureFilter(outlineAtlas.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(outlineAtlas);
+        // White throughout, so only coverage builds up: the outline's colour is the tint it is drawn with.
+        if (clear) Raylib.ClearBackground(new Raylib_cs.Color(255, 255, 255, 0));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        for (int i = 0; i < requests.Count; i++)
+        {
+            var r = requests[i];
+            var bytes = (sbyte*)text.Get(r.Text, r.Start, r.Length);
+            var at = new Vector2(r.Slot.X, r.Slot.Y) + r.Slot.TextOrigin;
+            DrawOutlinePasses(bytes, at, Vector2.Zero, 0f, r.Slot.FontSize, r.Slot.OutlineWidth, Raylib_cs.Color.White);
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
     }
 
     public void Draw(UiDrawList list)
@@ -163,18 +194,34 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         if (cmd.OutlineWidth > 0f && cmd.OutlineColor.A > 0f)
         {
             var oc = GeometryBuffer.ToRaylib(cmd.OutlineColor);
-            float w = cmd.OutlineWidth;
-            // Four diagonal copies close a thin outline (and cost half of eight); thick ones need all eight.
-            int steps = w <= 3f ? 4 : 8;
-            for (int k = 0; k < steps; k++)
+            var run = cmd.Text.AsSpan(Math.Clamp(cmd.TextStart, 0, cmd.Text.Length));
+            // Several lines would need their own slot height; they are rare enough to draw the slow way.
+            if (!run[..Math.Min(run.Length, cmd.TextLength)].Contains('\n') &&
+                outlines.TryGet(cmd.Text, cmd.TextStart, cmd.TextLength, size, cmd.OutlineWidth, fonts, out var slot))
             {
-                var d = steps == 4
-                    ? new Vector2((k & 1) == 0 ? -w : w, (k & 2) == 0 ? -w : w)
-                    : new Vector2(MathF.Cos(k * MathF.PI / 4f) * w, MathF.Sin(k * MathF.PI / 4f) * w);
-                Raylib.DrawTextPro(font, bytes, at + d, origin, cmd.Rotation, size, spacing, oc);
+                float s = size / slot.FontSize;
+                var source = new Rectangle(slot.X, OutlineAtlasSize - slot.Y - slot.Height, slot.Width, -slot.Height);
+                var dest = new Rectangle(at.X, at.Y, slot.Width * s, slot.Height * s);
+                Raylib.DrawTexturePro(outlineAtlas.Texture, source, dest, origin + slot.TextOrigin * s, cmd.Rotation, oc);
             }
+            else DrawOutlinePasses(bytes, at, origin, cmd.Rotation, size, cmd.OutlineWidth, oc);
         }
         if (cmd.Color.A > 0f) Raylib.DrawTextPro(font, bytes, at, origin, cmd.Rotation, size, spacing, GeometryBuffer.ToRaylib(cmd.Color));
+    }
+
+    void DrawOutlinePasses(sbyte* bytes, Vector2 at, Vector2 origin, float rotation, float size, float w, Raylib_cs.Color color)
+    {
+        var font = fonts.Font;
+        float spacing = fonts.Spacing(size);
+        // Four diagonal copies close a thin outline (and cost half of eight); thick ones need all eight.
+        int steps = w <= 3f ? 4 : 8;
+        for (int k = 0; k < steps; k++)
+        {
+            var d = steps == 4
+                ? new Vector2((k & 1) == 0 ? -w : w, (k & 2) == 0 ? -w : w)
+                : new Vector2(MathF.Cos(k * MathF.PI / 4f) * w, MathF.Sin(k * MathF.PI / 4f) * w);
+            Raylib.DrawTextPro(font, bytes, at + d, origin, rotation, size, spacing, color);
+        }
     }
 
     void DrawTarget(ref UiDrawCommand cmd)
@@ -189,7 +236,12 @@ public sealed unsafe class InterfaceRenderer : IDisposable
     public void EndFrame()
     {
         text.EndFrame();
+        outlines.EndFrame();
     }
 
-    public void Dispose() => text.Dispose();
+    public void Dispose()
+    {
+        if (outlineAtlas.Id != 0) Raylib.UnloadRenderTexture(outlineAtlas);
+        text.Dispose();
+    }
 }

@@ -7,6 +7,8 @@ namespace Curbside.Desktop.Rendering;
 /// ambient (or unlit / glowing), with optional distance fog.</summary>
 public sealed class LitShader : IDisposable
 {
+    // Every surface is flat-shaded, so light worked out at the corners is the light of the whole face: the
+    // vertex stage lights, and the per-pixel stage (where a software rasteriser spends its time) only tints.
     const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -16,16 +18,27 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float lit;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLight = vec3(1.0);
+            if (lit > 0.5)
+            {
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                float diffuse = max(dot(n, -lightDir), 0.0);
+                // A touch of sky from above keeps shaded sides from going flat grey.
+                fragLight = ambient * (0.9 + 0.1 * n.y) + lightColor * diffuse;
+            }
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -35,13 +48,9 @@ public sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform float lit;
         uniform float textured;
         uniform vec3 viewPos;
         uniform float fogOn;
@@ -53,15 +62,7 @@ public sealed class LitShader : IDisposable
             // Most surfaces are plain colour: skip the texture fetch for them.
             vec4 base = colDiffuse * fragColor;
             if (textured > 0.5) base *= texture(texture0, fragTexCoord);
-            vec3 c = base.rgb;
-            if (lit > 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                float diffuse = max(dot(n, -lightDir), 0.0);
-                // A touch of sky from above keeps shaded sides from going flat grey.
-                vec3 amb = ambient * (0.9 + 0.1 * n.y);
-                c *= amb + lightColor * diffuse;
-            }
+            vec3 c = base.rgb * fragLight;
             if (fogOn > 0.5)
             {
                 float d = length(fragPosition - viewPos);
