@@ -32,28 +32,29 @@ internal sealed class PathCurve
     public float Length => Cumulative.Length == 0 ? 0f : Cumulative[^1];
 
     /// <summary>Samples every cubic densely, then resamples at even spacing along the arc length; the last vertex is
-    /// the last anchor exactly, so joined paths meet. <paramref name="dense"/> and <paramref name="denseLength"/> are
-    /// scratch.</summary>
-    public static PathCurve Evaluate(ReadOnlySpan<Vector3> control, float spacing, List<Vector3> dense, List<float> denseLength)
+    /// the last anchor exactly, so joined paths meet. <paramref name="scratch"/> holds the dense samples.</summary>
+    public static PathCurve Evaluate(ReadOnlySpan<Vector3> control, float spacing, DenseSamples scratch)
     {
         if (control.Length < 4) return Empty;
-        dense.Clear();
-        denseLength.Clear();
         int segments = (control.Length - 1) / 3;
+        int samples = 1;
+        for (int s = 0; s < segments; s++) samples += Steps(control, s, spacing);
+        var (dense, denseLength) = scratch.Take(samples);
+
+        int n = 0;
         for (int s = 0; s < segments; s++)
         {
             Vector3 p0 = control[s * 3], p1 = control[s * 3 + 1], p2 = control[s * 3 + 2], p3 = control[s * 3 + 3];
-            float estimate = Vector3.Distance(p0, p1) + Vector3.Distance(p1, p2) + Vector3.Distance(p2, p3);
-            int steps = Math.Clamp((int)MathF.Ceiling(estimate / spacing * Oversampling), 8, 1 << 16);
-            for (int k = s == 0 ? 0 : 1; k <= steps; k++) dense.Add(Cubic(p0, p1, p2, p3, k / (float)steps));
+            int steps = Steps(control, s, spacing);
+            for (int k = s == 0 ? 0 : 1; k <= steps; k++) dense[n++] = Cubic(p0, p1, p2, p3, k / (float)steps);
         }
 
         float total = 0f;
-        denseLength.Add(0f);
-        for (int i = 1; i < dense.Count; i++)
+        denseLength[0] = 0f;
+        for (int i = 1; i < n; i++)
         {
             total += Vector3.Distance(dense[i - 1], dense[i]);
-            denseLength.Add(total);
+            denseLength[i] = total;
         }
 
         int count = Math.Max(1, (int)MathF.Round(total / spacing));
@@ -63,12 +64,12 @@ internal sealed class PathCurve
         for (int v = 0; v < count; v++)
         {
             float target = v * step;
-            while (j + 1 < dense.Count - 1 && denseLength[j + 1] < target) j++;
+            while (j + 1 < n - 1 && denseLength[j + 1] < target) j++;
             float span = denseLength[j + 1] - denseLength[j];
             float t = span <= 0f ? 0f : MathUtil.Clamp01((target - denseLength[j]) / span);
             vertices[v] = Vector3.Lerp(dense[j], dense[j + 1], t);
         }
-        vertices[count] = dense[^1];
+        vertices[count] = dense[n - 1];
 
         var cumulative = new float[vertices.Length];
         for (int i = 1; i < vertices.Length; i++)
@@ -95,6 +96,14 @@ internal sealed class PathCurve
             radii[block] = radius;
         }
         return new PathCurve(vertices, cumulative, centres, radii);
+    }
+
+    /// <summary>Dense steps of cubic <paramref name="s"/>, from its control polygon's length.</summary>
+    static int Steps(ReadOnlySpan<Vector3> control, int s, float spacing)
+    {
+        Vector3 p0 = control[s * 3], p1 = control[s * 3 + 1], p2 = control[s * 3 + 2], p3 = control[s * 3 + 3];
+        float estimate = Vector3.Distance(p0, p1) + Vector3.Distance(p1, p2) + Vector3.Distance(p2, p3);
+        return Math.Clamp((int)MathF.Ceiling(estimate / spacing * Oversampling), 8, 1 << 16);
     }
 
     static Vector3 Cubic(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)

@@ -11,8 +11,7 @@ internal sealed class PathCurveCache
     const int MaxCurves = 4096;
 
     readonly Dictionary<CurveKey, PathCurve> curves = new(CurveKeyComparer.Instance);
-    readonly List<Vector3> dense = new();
-    readonly List<float> denseLength = new();
+    readonly DenseSamples scratch = new();
 
     public int Count => curves.Count;
 
@@ -21,7 +20,7 @@ internal sealed class PathCurveCache
         if (control.Count < 4) return PathCurve.Empty;
         var probe = new CurveKey(control, spacing);
         if (curves.TryGetValue(probe, out var curve)) return curve;
-        curve = PathCurve.Evaluate(CollectionsMarshal.AsSpan(control), spacing, dense, denseLength);
+        curve = PathCurve.Evaluate(CollectionsMarshal.AsSpan(control), spacing, scratch);
         if (curves.Count >= MaxCurves) curves.Clear();
         curves.Add(probe.Owned(), curve);
         return curve;

@@ -149,7 +149,8 @@ public sealed class PhysicsWorld
                 var inv = Quaternion.Inverse(b.Rotation);
                 c.PoseInBodyPosition = Vector3.Transform(pos - b.Position, inv);
                 c.PoseInBodyRotation = inv * rot;
-                AddToBodyBox(b, c.Shape, inv);
+                // Only a dynamic body's inertia is read from its colliders' extent.
+                if (b.IsDynamic) AddToBodyBox(b, c.Shape, inv);
                 if (b.HasSweep)
                 {
                     // Widen the bounds to cover the whole move.
