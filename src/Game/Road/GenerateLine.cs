@@ -23,6 +23,10 @@ public sealed class GenerateLine : Component
     public float Distance0;
     public float Distance1;
 
+    /// <summary>First live point of <see cref="myPoints"/> while a frame trims it: dropping a point moves this
+    /// index instead of shifting the list, and the dropped prefix goes in one move when the line is written.</summary>
+    int firstPoint;
+
     /// <summary>Spare room for the split point and for a path that grows a little when the road joins it.</summary>
     const int SparePoints = 16;
 
@@ -80,8 +84,10 @@ public sealed class GenerateLine : Component
     /// <summary>Drops the first point of the working copy.</summary>
     public void RemovePoint()
     {
-        if (myPoints.Count > 0) myPoints.RemoveAt(0);
+        if (firstPoint < myPoints.Count) firstPoint++;
     }
+
+    int LiveCount => myPoints.Count - firstPoint;
 
     protected override void Update()
     {
@@ -89,21 +95,24 @@ public sealed class GenerateLine : Component
         if (Car is null || Car.IsDestroyed) FindCar();
         if (Car is null || Car.GameOver) return; // a crash freezes the line where it is
         LR.GetPositions(myPoints);
+        firstPoint = 0;
         if (myPoints.Count == 0) return;
         Vector3 car = Car.Transform.Position;
         Measure(car);
-        while (Distance1 < Distance0 && myPoints.Count > 2)
+        while (Distance1 < Distance0 && LiveCount > 2)
         {
             RemovePoint();
             Measure(car);
         }
+        myPoints.RemoveRange(0, firstPoint);
+        firstPoint = 0;
         myPoints[0] = car + Lift;
         LR.SetPositions(myPoints);
     }
 
     void Measure(Vector3 car)
     {
-        Distance0 = Vector3.Distance(car, myPoints[0]);
-        Distance1 = myPoints.Count > 1 ? Vector3.Distance(car, myPoints[1]) : float.MaxValue;
+        Distance0 = Vector3.Distance(car, myPoints[firstPoint]);
+        Distance1 = LiveCount > 1 ? Vector3.Distance(car, myPoints[firstPoint + 1]) : float.MaxValue;
     }
 }

@@ -53,6 +53,7 @@ public sealed class GameObject
     internal void OnParentChanged()
     {
         // Under a parent that a scene load destroys, this object goes with it.
+        Engine.Objects.HierarchyChanged();
         var parent = Transform.Parent;
         if (parent is not null && Persistent && !parent.GameObject.Persistent) Persistent = false;
         RefreshActivity();

@@ -14,6 +14,12 @@ public sealed class ObjectRegistry
     readonly List<(GameObject Obj, float Time)> delayedDestroys = new();
     int buildDepth;
 
+    /// <summary>Changes whenever an object is moved to another parent, so what was looked up along a chain of
+    /// parents can be kept until then.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     internal ObjectRegistry(Engine engine) => this.engine = engine;
 
     public int ObjectCount => objects.Count;

@@ -44,6 +44,7 @@ public sealed class SceneManager
         pending = -1;
         engine.Objects.DestroySceneObjects();
         engine.Physics.SceneUnloaded();
+        engine.Paths.SceneUnloaded();
         ActiveSceneIndex = index;
         LoadCount++;
         engine.Build(() => builders[index](engine));

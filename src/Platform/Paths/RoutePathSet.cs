@@ -7,6 +7,12 @@ internal sealed class RoutePathSet
 
     readonly List<RoutePath> paths = new();
 
+    /// <summary>Curves shared by paths with the same control points and spacing.</summary>
+    public PathCurveCache Curves { get; } = new();
+
+    /// <summary>A scene's paths are gone; the next scene evaluates its own.</summary>
+    public void SceneUnloaded() => Curves.Clear();
+
     public int Count => paths.Count;
 
     public void Add(RoutePath path)

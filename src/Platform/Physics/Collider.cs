@@ -22,6 +22,9 @@ public abstract class Collider : Component
 
     /// <summary>Per-step state kept by the world.</summary>
     internal Rigidbody? Body;
+    /// <summary>The world's body and hierarchy versions <see cref="Body"/> was found at; -1 until it is looked up.</summary>
+    internal int BodyVersion = -1;
+    internal int BodyHierarchyVersion = -1;
     internal Vector3 PoseInBodyPosition;
     internal Quaternion PoseInBodyRotation;
     internal WorldShape Shape;

@@ -37,6 +37,8 @@ public sealed class PhysicsWorld
     readonly Collision collisionB = new();
     long nextId;
     int sortAxis;
+    /// <summary>Changes whenever a body joins or leaves, so each collider's body is looked up again.</summary>
+    int bodyVersion;
 
     internal PhysicsWorld(Engine engine) => this.engine = engine;
 
@@ -66,11 +68,13 @@ public sealed class PhysicsWorld
 
     internal void Register(Rigidbody b)
     {
+        bodyVersion++;
         if (!bodies.Contains(b)) bodies.Add(b);
     }
 
     internal void Unregister(Rigidbody b)
     {
+        bodyVersion++;
         bodies.Remove(b);
         WakeAll();
     }
@@ -124,11 +128,18 @@ public sealed class PhysicsWorld
     void PrepareColliders()
     {
         Vector3 sum = default, sumSq = default;
+        int hierarchy = engine.Objects.HierarchyVersion;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            var body = c.GetComponentInParent<Rigidbody>();
-            c.Body = body is { Registered: true } ? body : null;
+            if (c.BodyVersion != bodyVersion || c.BodyHierarchyVersion != hierarchy)
+            {
+                // The search up the parents is the dearest part of a step; its answer changes only with these.
+                var body = c.GetComponentInParent<Rigidbody>();
+                c.Body = body is { Registered: true } ? body : null;
+                c.BodyVersion = bodyVersion;
+                c.BodyHierarchyVersion = hierarchy;
+            }
             var t = c.Transform;
             var pos = t.Position;
             var rot = t.Rotation;
@@ -138,7 +149,8 @@ public sealed class PhysicsWorld
                 var inv = Quaternion.Inverse(b.Rotation);
                 c.PoseInBodyPosition = Vector3.Transform(pos - b.Position, inv);
                 c.PoseInBodyRotation = inv * rot;
-                AddToBodyBox(b, c.Shape, inv);
+                // Only a dynamic body's inertia is read from its colliders' extent.
+                if (b.IsDynamic) AddToBodyBox(b, c.Shape, inv);
                 if (b.HasSweep)
                 {
                     // Widen the bounds to cover the whole move.

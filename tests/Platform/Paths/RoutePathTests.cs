@@ -150,4 +150,44 @@ public sealed class RoutePathTests : IDisposable
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
         Assert.False(float.IsNaN(sink));
     }
+
+    [Fact]
+    public void Paths_with_the_same_points_share_a_curve_until_one_is_written()
+    {
+        Vector3[] points = [new(0, 0, 0), new(0, 0, 8), new(4, 0, 12), new(12, 0, 12)];
+        var a = MakePath(Vector3.Zero, points);
+        var b = MakePath(new Vector3(30, 0, 0), points);
+        Assert.Equal(1, host.Engine.Paths.Curves.Count);
+        Assert.Equal(a.Length, b.Length);
+        Assert.Equal(a.GetVertex(7) + new Vector3(30, 0, 0), b.GetVertex(7));
+
+        var aStart = a.GetVertex(5);
+        b.SetControlPoint(3, new Vector3(12, 0, 20));
+        Assert.Equal(aStart, a.GetVertex(5)); // the written path got its own curve
+        Assert.Equal(new Vector3(42, 0, 20), b.EndPoint);
+        Assert.Equal(new Vector3(12, 0, 12), a.EndPoint);
+        Assert.True(b.Length > a.Length + 1f);
+
+        b.SetControlPoints(points); // back to the same points: the same curve again
+        Assert.Equal(a.Length, b.Length);
+        Assert.Equal(2, host.Engine.Paths.Curves.Count);
+
+        var fine = MakePath(Vector3.Zero, points);
+        fine.Spacing = 0.25f; // the spacing is part of what is shared
+        Assert.InRange(fine.VertexCount, 2 * a.VertexCount - 3, 2 * a.VertexCount + 1);
+        Assert.Equal(3, host.Engine.Paths.Curves.Count);
+    }
+
+    [Fact]
+    public void A_scene_load_empties_the_shared_curves_and_paths_built_after_it_evaluate_afresh()
+    {
+        var engine = host.Engine;
+        RoutePath? path = null;
+        engine.Scenes.Register(0, _ => path = MakePath(Vector3.Zero, new Vector3(0, 0, 0), new Vector3(0, 0, 1), new Vector3(0, 0, 2), new Vector3(0, 0, 3)));
+        MakePath(Vector3.Zero, new Vector3(0, 0, 0), new Vector3(0, 0, 5), new Vector3(0, 0, 10), new Vector3(0, 0, 20));
+        Assert.Equal(1, engine.Paths.Curves.Count);
+        engine.Scenes.LoadSceneNow(0);
+        Assert.Equal(1, engine.Paths.Curves.Count);
+        Assert.Equal(3f, path!.Length, 1e-4f);
+    }
 }

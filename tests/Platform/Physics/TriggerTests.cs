@@ -150,4 +150,31 @@ public sealed class TriggerTests : PhysicsFixture
         Steps(3);
         Assert.Empty(log.Triggers);
     }
+
+    [Fact]
+    public void A_collider_belongs_to_the_body_it_is_under_now()
+    {
+        var zone = Add<BoxCollider>("Zone", "Zone", Vector3.Zero, c => c.IsTrigger = true);
+        var log = zone.GameObject.AddComponent<TouchRecorder>();
+        var crate = Add<BoxCollider>("Crate", "Crate", Vector3.Zero, _ => { });
+        Steps(2);
+        Assert.Empty(log.Triggers); // neither side has a body
+
+        var carrier = new GameObject("Carrier");
+        carrier.Transform.Position = new Vector3(50f, 0f, 0f);
+        var body = carrier.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        Steps(2);
+        Assert.Empty(log.Triggers);
+
+        crate.Transform.SetParent(carrier.Transform);
+        Steps(1);
+        Assert.Equal(["Crate"], log.Triggers);
+
+        body.Enabled = false; // the touch ends with the body, and starts again when it comes back
+        Steps(1);
+        body.Enabled = true;
+        Steps(1);
+        Assert.Equal(["Crate", "Crate"], log.Triggers);
+    }
 }
