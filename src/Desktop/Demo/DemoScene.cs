@@ -24,8 +24,8 @@ public static class DemoScene
         light.FogEnd = 90f;
 
         var camObj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camObj.Transform.Position = new Vector3(0f, 8f, -8f);
-        camObj.Transform.Rotation = MathUtil.LookRotation(new Vector3(0f, -7f, 16f), Vector3.UnitY);
+        camObj.Transform.Position = new Vector3(0f, 7f, -16f);
+        camObj.Transform.Rotation = MathUtil.LookRotation(new Vector3(0f, -8f, 16f), Vector3.UnitY); // the car shows above the interface's lower panels
         var cam = camObj.AddComponent<Camera>();
         cam.CullingMask = Layers.AllButUI;
         cam.FarClip = 90f;
@@ -60,10 +60,10 @@ public static class DemoScene
         fx.EndTint = Color.White.WithAlpha(0f);
 
         var thanks = new GameObject("Thanks");
-        thanks.Transform.Position = new Vector3(-1.5f, 4.2f, 16f);
+        thanks.Transform.Position = new Vector3(-2.6f, 2.4f, 9f);
         var text = thanks.AddComponent<WorldText>();
         text.Text = "Thanks!";
-        text.Size = 1.1f;
+        text.Size = 0.9f;
         text.Color = Color.White;
         text.Outline = 0.06f;
         text.OutlineColor = Color.FromHex("#23283A");
