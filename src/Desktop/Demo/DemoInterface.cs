@@ -23,7 +23,7 @@ public sealed class DemoInterface : Component
     readonly Image[] carPictures = new Image[CarCount];
     readonly Button[] carButtons = new Button[CarCount];
     DemoWidgets widgets = null!;
-    bool built;
+    bool built, paused;
     ScrollView strip = null!;
     RectTransform keySlot = null!;
     RectTransform root = null!, rowBlock = null!, hold = null!;
@@ -42,7 +42,7 @@ public sealed class DemoInterface : Component
         set
         {
             previewTarget = value;
-            if (preview is not null) ShowPreview();
+            if (built) ShowPreview();
         }
     }
 
@@ -53,7 +53,7 @@ public sealed class DemoInterface : Component
         set
         {
             extraRows = Math.Max(0, value);
-            if (rowBlock is not null) SyncRows();
+            if (built) SyncRows();
         }
     }
 
@@ -63,28 +63,55 @@ public sealed class DemoInterface : Component
     /// <summary>The highlighted car's index in the strip.</summary>
     public int SelectedCar { get; private set; }
 
-    public ScrollView Strip => Built().strip;
+    public ScrollView Strip
+    {
+        get
+        {
+            EnsureBuilt();
+            return strip;
+        }
+    }
 
     /// <summary>Where the 3D key turns, beside the level.</summary>
-    public RectTransform KeySlot => Built().keySlot;
+    public RectTransform KeySlot
+    {
+        get
+        {
+            EnsureBuilt();
+            return keySlot;
+        }
+    }
 
-    public Button CarButton(int index) => Built().carButtons[index];
+    public Button CarButton(int index)
+    {
+        EnsureBuilt();
+        return carButtons[index];
+    }
 
     /// <summary>Counts money in, as a finished ride would.</summary>
     public void AddCash(int amount)
     {
+        EnsureBuilt();
         cashValue += amount;
         cash.Text = $"$ {cashValue:N0}";
     }
 
     // Made on first use, so a scene being built can wire the interface's parts before Awake runs.
-    DemoInterface Built()
+    void EnsureBuilt()
     {
         if (!built) Build();
-        return this;
     }
 
-    protected override void Awake() => Built();
+    protected override void Awake() => EnsureBuilt();
+
+    // A hold whose release this interface will not hear is over.
+    protected override void OnDisable() => DriveHeld = false;
+
+    // The pause is this screen's: leaving it paused would freeze whatever comes next.
+    protected override void OnDestroy()
+    {
+        if (paused) Engine.Time.TimeScale = 1f;
+    }
 
     void Build()
     {
@@ -148,7 +175,7 @@ public sealed class DemoInterface : Component
 
     void TogglePause()
     {
-        bool paused = Engine.Time.TimeScale > 0f;
+        paused = !paused;
         Engine.Time.TimeScale = paused ? 0f : 1f;
         pauseBars.SetActive(!paused);
         playIcon.SetActive(paused);

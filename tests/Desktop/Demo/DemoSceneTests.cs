@@ -74,6 +74,20 @@ public class DemoSceneTests : IDisposable
         Release(road);
         Assert.False(ui.DriveHeld);
 
+        // The pause button stops the street and the interface's animations until it is pressed again.
+        var pause = Centre(host.Engine.Objects.Find("Pause")!.GetComponent<RectTransform>()!);
+        Press(pause);
+        Release(pause);
+        Assert.Equal(0f, host.Engine.Time.TimeScale);
+        Press(road);
+        z = car.Position.Z;
+        host.Run(10);
+        Assert.Equal(z, car.Position.Z);
+        Release(road);
+        Press(pause);
+        Release(pause);
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
+
         // A press on the card is the interface's, not the road's.
         Press(Centre(host.Engine.Objects.Find("Ride request")!.GetComponent<RectTransform>()!));
         Assert.False(ui.DriveHeld);
