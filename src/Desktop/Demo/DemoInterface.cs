@@ -165,9 +165,10 @@ public sealed class DemoInterface : Component
 
         AddImage("Pause shadow", root, TopRight, new Vector2(-40f, -58f), new Vector2(150f, 150f), widgets.Disc, new Color(0f, 0f, 0f, 0.22f));
         var pause = AddButton("Pause", root, TopRight, new Vector2(-40f, -45f), new Vector2(150f, 150f), widgets.Disc, Color.White).Rect;
-        pauseBars = AddRect("Bars", pause, Middle, Vector2.Zero, new Vector2(80f, 70f)).GameObject;
-        AddImage("Bar", pauseBars.GetComponent<RectTransform>()!, Left, new Vector2(6f, 0f), new Vector2(24f, 70f), widgets.Flat, Ink);
-        AddImage("Bar", pauseBars.GetComponent<RectTransform>()!, Right, new Vector2(-6f, 0f), new Vector2(24f, 70f), widgets.Flat, Ink);
+        var bars = AddRect("Bars", pause, Middle, Vector2.Zero, new Vector2(80f, 70f));
+        AddImage("Bar", bars, Left, new Vector2(6f, 0f), new Vector2(24f, 70f), widgets.Flat, Ink);
+        AddImage("Bar", bars, Right, new Vector2(-6f, 0f), new Vector2(24f, 70f), widgets.Flat, Ink);
+        pauseBars = bars.GameObject;
         playIcon = AddImage("Play", pause, Middle, new Vector2(6f, 0f), new Vector2(90f, 90f), widgets.Play, Color.White).GameObject;
         playIcon.SetActive(false);
         pause.GetComponent<Button>()!.Click += TogglePause;
