@@ -1,132 +1,284 @@
 using System.Numerics;
+using Curbside.Game.Content.Cars;
 using Curbside.Platform;
+using static Curbside.Desktop.Demo.DemoWidgets;
 
 namespace Curbside.Desktop.Demo;
 
-/// <summary>A stand-in interface for the render demo and benchmark: panels, labels with outline and shadow,
-/// a progress bar, a radial timer, buttons and a live 3D preview, laid out on a 1080 × 1920 reference.</summary>
-public sealed class DemoInterface : Component, IUiSource
+/// <summary>The demo's interface, built on the UI toolkit on its own canvas: a top bar (cash, level badge with a
+/// slot for a 3D key, a round pause button), a passenger bar, a ride-request card with a camera preview and a
+/// timer ring, a draggable strip of car buttons, a thanks bubble with an inline emoji, a hold-to-drive prompt and a
+/// full-screen tap area beneath it all. The benchmark adds it alone with <see cref="ExtraRows"/> for a busy screen.</summary>
+public sealed class DemoInterface : Component
 {
-    static readonly Color Ink = Color.FromHex("#23283A");
-    static readonly Color Sun = Color.FromHex("#FFC93C");
-    static readonly Color Mint = Color.FromHex("#3DDC97");
-    static readonly Color Sky = Color.FromHex("#4FA3FF");
+    /// <summary>Cars in the strip, from the front of the cash list.</summary>
+    public const int CarCount = 8;
 
-    readonly UiDrawList list = new();
-    readonly string[] cashTexts = new string[101];
-    Texture2D panel = null!;
-    Texture2D disc = null!;
-    float scale;
+    const float CarButtonWidth = 250f, CarSpacing = 20f, StripPadding = 20f;
+
+    static readonly Vector2 Top = new(0.5f, 1f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Bottom = new(0.5f, 0f);
+    static readonly Vector2 Left = new(0f, 0.5f), Right = new(1f, 0.5f), Middle = new(0.5f, 0.5f);
+
+    readonly List<RectTransform> rows = new();
+    readonly Image[] carPictures = new Image[CarCount];
+    readonly Button[] carButtons = new Button[CarCount];
+    DemoWidgets widgets = null!;
+    bool built, paused;
+    ScrollView strip = null!;
+    RectTransform keySlot = null!;
+    RectTransform root = null!, rowBlock = null!, hold = null!;
+    Image fill = null!, timer = null!, preview = null!;
+    TextLabel cash = null!, chosen = null!;
+    GameObject pauseBars = null!, playIcon = null!;
+    RenderTarget? previewTarget;
+    int extraRows;
+    int cashValue = 1250;
     float t;
 
-    /// <summary>The preview camera's picture, shown in a card.</summary>
-    public RenderTarget? Preview { get; set; }
-
-    /// <summary>Extra rows of labels, so the benchmark can draw a busy interface.</summary>
-    public int ExtraRows { get; set; }
-
-    public int SortOrder => 0;
-
-    protected override void Awake()
+    /// <summary>The camera picture shown in the ride-request card.</summary>
+    public RenderTarget? Preview
     {
-        panel = DemoPictures.RoundedPanel(96, 96, 30f);
-        disc = DemoPictures.Disc(64);
-        for (int i = 0; i < cashTexts.Length; i++) cashTexts[i] = $"$ {1200 + i * 5:N0}";
+        get => previewTarget;
+        set
+        {
+            previewTarget = value;
+            if (built) ShowPreview();
+        }
     }
 
-    protected override void Update() => t += Engine.Time.UnscaledDeltaTime;
-
-    public UiDrawList? BuildDrawList(int screenWidth, int screenHeight)
+    /// <summary>Extra rows of labels and buttons, so the benchmark can draw a busy interface.</summary>
+    public int ExtraRows
     {
-        list.Clear();
-        scale = screenWidth / 1080f;
-        float h = screenHeight / scale;
-
-        // Top bar: cash on the left, level in the middle, a round settings button on the right.
-        Panel(40, 50, 430, 130, Color.White.WithAlpha(0.95f), shadow: true);
-        Image(disc, 70, 75, 80, 80, Sun);
-        int cash = (int)(t * 20f) % cashTexts.Length;
-        Label(cashTexts[cash], 170, 82, 66, Ink, outline: 0f);
-        Panel(390 + 180, 50, 240, 130, Sky, shadow: true);
-        Label("Level 12", 600, 88, 56, Color.White, outline: 3f);
-        Image(disc, 920, 55, 120, 120, Color.White, shadowFirst: true);
-        Label("II", 962, 82, 64, Ink, outline: 0f);
-
-        // Passenger progress.
-        Panel(140, 220, 800, 60, Ink.WithAlpha(0.75f), shadow: false);
-        ref var bar = ref Image(panel, 150, 230, 780, 40, Mint);
-        bar.Fill = FillMethod.Horizontal;
-        bar.FillAmount = 0.5f + 0.5f * MathF.Sin(t * 0.8f);
-        Label("3 / 5 passengers", 380, 300, 44, Color.White, outline: 4f);
-
-        // A radial timer and the call-for-ride card with the live preview.
-        Panel(60, h - 500, 960, 330, Color.White.WithAlpha(0.96f), shadow: true);
-        if (Preview is not null)
+        get => extraRows;
+        set
         {
-            ref var pv = ref list.Add();
-            pv.Kind = UiDrawKind.RenderTarget;
-            pv.Target = Preview;
-            pv.Position = P(90, h - 470);
-            pv.Size = S(270, 270);
-            pv.Color = Color.White;
+            extraRows = Math.Max(0, value);
+            if (built) SyncRows();
         }
-        Label("Ride request!", 400, h - 460, 62, Ink, outline: 0f);
-        Label("Anna, 2 stops away", 400, h - 380, 44, Ink.WithAlpha(0.7f), outline: 0f);
-        Image(disc, 860, h - 300, 110, 110, Ink.WithAlpha(0.15f));
-        ref var timer = ref Image(disc, 860, h - 300, 110, 110, Sun);
-        timer.Fill = FillMethod.Radial360;
+    }
+
+    /// <summary>True while a press that began on empty screen is held.</summary>
+    public bool DriveHeld { get; private set; }
+
+    /// <summary>The highlighted car's index in the strip.</summary>
+    public int SelectedCar { get; private set; }
+
+    public ScrollView Strip
+    {
+        get
+        {
+            EnsureBuilt();
+            return strip;
+        }
+    }
+
+    /// <summary>Where the 3D key turns, beside the level.</summary>
+    public RectTransform KeySlot
+    {
+        get
+        {
+            EnsureBuilt();
+            return keySlot;
+        }
+    }
+
+    public Button CarButton(int index)
+    {
+        EnsureBuilt();
+        return carButtons[index];
+    }
+
+    /// <summary>Counts money in, as a finished ride would.</summary>
+    public void AddCash(int amount)
+    {
+        EnsureBuilt();
+        cashValue += amount;
+        cash.Text = $"$ {cashValue:N0}";
+    }
+
+    // Made on first use, so a scene being built can wire the interface's parts before Awake runs.
+    void EnsureBuilt()
+    {
+        if (!built) Build();
+    }
+
+    protected override void Awake() => EnsureBuilt();
+
+    // A hold whose release this interface will not hear is over.
+    protected override void OnDisable() => DriveHeld = false;
+
+    // The pause is this screen's: leaving it paused would freeze whatever comes next.
+    protected override void OnDestroy()
+    {
+        if (paused) Engine.Time.TimeScale = 1f;
+    }
+
+    void Build()
+    {
+        built = true;
+        widgets = new DemoWidgets();
+        root = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+        GameObject.AddComponent<Canvas>();
+
+        var tap = TapArea.Create("Drive area", root);
+        tap.PointerDown += () => DriveHeld = true;
+        tap.PointerUp += () => DriveHeld = false;
+
+        BuildTopBar();
+        BuildProgress();
+        rowBlock = AddRect("Rows", root, Top, new Vector2(0f, -390f), new Vector2(960f, 0f));
+        SyncRows();
+        BuildCard();
+        BuildStrip();
+        BuildThanks();
+
+        hold = AddRect("Hold prompt", root, Bottom, new Vector2(0f, 90f), new Vector2(900f, 130f));
+        var prompt = AddLabel("Text", hold, "Hold to drive", 92f, Color.White);
+        prompt.OutlineWidth = 6f;
+        prompt.OutlineColor = Ink;
+        prompt.ShadowOffset = new Vector2(0f, -6f);
+        prompt.ShadowColor = new Color(0f, 0f, 0f, 0.35f);
+        Select(0);
+    }
+
+    protected override void Update()
+    {
+        t += Engine.Time.DeltaTime;
+        fill.FillAmount = 0.5f + 0.5f * MathF.Sin(t * 0.8f);
         timer.FillAmount = t * 0.25f % 1f;
+        hold.LocalScale = new Vector3(1f + 0.05f * MathF.Sin(t * 4f));
+    }
 
-        for (int r = 0; r < ExtraRows; r++)
+    void BuildTopBar()
+    {
+        var cashPanel = AddImage("Cash", root, TopLeft, new Vector2(40f, -50f), new Vector2(370f, 140f), widgets.Panel, Color.White.WithAlpha(0.95f)).Rect;
+        AddImage("Coin", cashPanel, Left, new Vector2(26f, 4f), new Vector2(88f, 88f), widgets.Coin, Color.White);
+        var cashText = AddRect("Amount", cashPanel, Left, new Vector2(124f, 4f), new Vector2(230f, 100f));
+        cash = AddLabel("Text", cashText, $"$ {cashValue:N0}", 58f, Ink, HorizontalAlignment.Left);
+
+        var badge = AddImage("Level", root, Top, new Vector2(60f, -50f), new Vector2(320f, 140f), widgets.Panel, Sky).Rect;
+        keySlot = AddRect("Key slot", badge, Left, new Vector2(16f, 4f), new Vector2(84f, 84f));
+        var levelText = AddRect("Level text", badge, Right, new Vector2(-14f, 4f), new Vector2(206f, 100f));
+        var level = AddLabel("Text", levelText, "Level 12", 48f, Color.White);
+        level.OutlineWidth = 3f;
+        level.OutlineColor = Ink;
+
+        AddImage("Pause shadow", root, TopRight, new Vector2(-40f, -58f), new Vector2(150f, 150f), widgets.Disc, new Color(0f, 0f, 0f, 0.22f));
+        var pause = AddButton("Pause", root, TopRight, new Vector2(-40f, -45f), new Vector2(150f, 150f), widgets.Disc, Color.White).Rect;
+        var bars = AddRect("Bars", pause, Middle, Vector2.Zero, new Vector2(80f, 70f));
+        AddImage("Bar", bars, Left, new Vector2(6f, 0f), new Vector2(24f, 70f), widgets.Flat, Ink);
+        AddImage("Bar", bars, Right, new Vector2(-6f, 0f), new Vector2(24f, 70f), widgets.Flat, Ink);
+        pauseBars = bars.GameObject;
+        playIcon = AddImage("Play", pause, Middle, new Vector2(6f, 0f), new Vector2(90f, 90f), widgets.Play, Color.White).GameObject;
+        playIcon.SetActive(false);
+        pause.GetComponent<Button>()!.Click += TogglePause;
+    }
+
+    void TogglePause()
+    {
+        paused = !paused;
+        Engine.Time.TimeScale = paused ? 0f : 1f;
+        pauseBars.SetActive(!paused);
+        playIcon.SetActive(paused);
+    }
+
+    void BuildProgress()
+    {
+        var track = AddImage("Passenger bar", root, Top, new Vector2(0f, -230f), new Vector2(800f, 64f), widgets.Flat, Ink.WithAlpha(0.75f)).Rect;
+        fill = AddImage("Fill", track, Middle, Vector2.Zero, BarSize, widgets.BarFill, Color.White);
+        fill.Type = ImageType.Simple;
+        fill.FillMethod = FillMethod.Horizontal;
+
+        var caption = AddRect("Caption", root, Top, new Vector2(0f, -305f), new Vector2(620f, 64f));
+        AddImage("Person", caption, Left, new Vector2(40f, 0f), new Vector2(56f, 56f), widgets.Person, Color.White);
+        var text = AddLabel("Text", caption, "3 / 5 passengers", 46f, Color.White);
+        text.OutlineWidth = 4f;
+        text.OutlineColor = Ink;
+    }
+
+    void SyncRows()
+    {
+        for (int i = rows.Count; i < extraRows; i++)
         {
-            float y = 380 + r * 70;
-            Panel(60, y, 960, 60, Color.White.WithAlpha(0.6f), shadow: false);
-            Label("Row of busy interface text", 90, y + 8, 40, Ink, outline: 2f);
+            var row = AddImage("Row", rowBlock, Top, new Vector2(0f, -i * 70f), new Vector2(960f, 60f), widgets.Flat, Color.White.WithAlpha(0.6f)).Rect;
+            var text = AddLabel("Text", row, "Row of busy interface text", 40f, Ink, HorizontalAlignment.Left, margin: 30f);
+            text.OutlineWidth = 2f;
+            text.OutlineColor = Color.White;
+            var go = AddButton("Go", row, Right, new Vector2(-8f, 0f), new Vector2(140f, 48f), widgets.Flat, Sky).Rect;
+            AddLabel("Text", go, "Go", 36f, Color.White);
+            rows.Add(row);
+        }
+        for (int i = 0; i < rows.Count; i++) rows[i].GameObject.SetActive(i < extraRows);
+    }
+
+    void BuildCard()
+    {
+        var card = AddImage("Ride request", root, Bottom, new Vector2(0f, 250f), new Vector2(960f, 340f), widgets.Panel, Color.White.WithAlpha(0.97f)).Rect;
+        card.GetComponent<Image>()!.RaycastTarget = true; // a press on the card is not a press on the road
+        var frame = AddImage("Preview frame", card, Left, new Vector2(30f, 6f), new Vector2(280f, 280f), widgets.Flat, Color.FromHex("#DCEBFA")).Rect;
+        preview = AddImage("Preview", frame, Middle, Vector2.Zero, new Vector2(256f, 256f), null, Color.White);
+        ShowPreview();
+
+        AddImage("Face", card, TopLeft, new Vector2(340f, -36f), new Vector2(84f, 84f), widgets.Emoji[1], Color.White);
+        AddLabel("Text", AddRect("Title", card, TopLeft, new Vector2(440f, -36f), new Vector2(400f, 84f)), "Ride request!", 54f, Ink, HorizontalAlignment.Left);
+        AddLabel("Text", AddRect("Who", card, TopLeft, new Vector2(340f, -140f), new Vector2(440f, 60f)), "Anna, 2 stops away", 42f, Ink.WithAlpha(0.7f), HorizontalAlignment.Left);
+        chosen = AddLabel("Text", AddRect("Car", card, TopLeft, new Vector2(340f, -218f), new Vector2(450f, 56f)), "", 38f, Sky, HorizontalAlignment.Left);
+
+        var ring = AddRect("Timer", card, Right, new Vector2(-30f, 6f), new Vector2(150f, 150f));
+        AddImage("Track", ring, Middle, Vector2.Zero, new Vector2(150f, 150f), widgets.Ring, Ink.WithAlpha(0.12f));
+        timer = AddImage("Fill", ring, Middle, Vector2.Zero, new Vector2(150f, 150f), widgets.Ring, Sun);
+        timer.FillMethod = FillMethod.Radial360;
+        AddImage("Person", ring, Middle, Vector2.Zero, new Vector2(70f, 70f), widgets.Person, Ink.WithAlpha(0.55f));
+    }
+
+    void ShowPreview()
+    {
+        preview.Target = previewTarget;
+        preview.GameObject.SetActive(previewTarget is not null);
+    }
+
+    void BuildStrip()
+    {
+        var viewport = AddImage("Car strip", root, Bottom, new Vector2(0f, 630f), new Vector2(1000f, 230f), widgets.Flat, Ink.WithAlpha(0.35f));
+        viewport.RaycastTarget = true; // catches drags that start between the buttons
+        var content = RectTransform.Create("Cars", viewport.Rect);
+        content.AnchorMin = content.AnchorMax = content.Pivot = Left;
+        content.SizeDelta = new Vector2(StripPadding * 2f + CarCount * CarButtonWidth + (CarCount - 1) * CarSpacing, 230f);
+        content.AnchoredPosition = Vector2.Zero;
+        var layout = content.GameObject.AddComponent<HorizontalLayout>();
+        layout.Padding = new Vector4(StripPadding);
+        layout.Spacing = CarSpacing;
+        layout.Alignment = new Vector2(0f, 0.5f);
+
+        var cars = CarCatalogue.Info.CashUnlockCars;
+        for (int i = 0; i < CarCount; i++)
+        {
+            var picture = AddButton(CarCatalogue.Cash[i].Name, content, Middle, Vector2.Zero, new Vector2(CarButtonWidth, 190f), widgets.Panel, Color.White);
+            var button = picture.GetComponent<Button>()!;
+            AddImage("Picture", picture.Rect, Top, new Vector2(0f, -10f), new Vector2(230f, 130f), new Sprite(cars[i].CarSprite), Color.White)
+                .PreserveAspect = true;
+            AddLabel("Name", AddRect("Name", picture.Rect, Bottom, new Vector2(0f, 16f), new Vector2(230f, 44f)), CarCatalogue.Cash[i].Name, 30f, Ink);
+            int index = i;
+            button.Click += () => Select(index);
+            carButtons[i] = button;
+            carPictures[i] = picture;
         }
 
-        // Hold-to-drive prompt with a gentle pulse.
-        float pulse = 1f + 0.05f * MathF.Sin(t * 4f);
-        ref var hold = ref Label("Hold to drive", 300, h - 130, 90 * pulse, Color.White, outline: 6f);
-        hold.ShadowOffset = new Vector2(0, 6 * scale);
-        hold.ShadowColor = new Color(0, 0, 0, 0.35f);
-        return list;
+        strip = viewport.GameObject.AddComponent<ScrollView>();
+        strip.Content = content;
     }
 
-    Vector2 P(float x, float y) => new(x * scale, y * scale);
-    Vector2 S(float w, float h) => new(w * scale, h * scale);
-
-    void Panel(float x, float y, float w, float h, Color color, bool shadow)
+    void Select(int index)
     {
-        if (shadow) Image(panel, x + 6, y + 12, w, h, new Color(0, 0, 0, 0.18f));
-        Image(panel, x, y, w, h, color);
+        SelectedCar = index;
+        for (int i = 0; i < carPictures.Length; i++) carPictures[i].Color = i == index ? Sun : Color.White;
+        chosen.Text = "Driving the " + CarCatalogue.Cash[index].Name;
     }
 
-    ref UiDrawCommand Image(Texture2D tex, float x, float y, float w, float h, Color color, bool shadowFirst = false)
+    void BuildThanks()
     {
-        if (shadowFirst) Image(tex, x + 4, y + 10, w, h, new Color(0, 0, 0, 0.2f));
-        ref var c = ref list.Add();
-        c.Kind = UiDrawKind.Image;
-        c.Texture = tex;
-        c.UvMin = Vector2.Zero;
-        c.UvMax = Vector2.One;
-        c.Position = P(x, y);
-        c.Size = S(w, h);
-        c.RotationPivot = c.Position + c.Size / 2f;
-        c.Color = color;
-        return ref c;
-    }
-
-    ref UiDrawCommand Label(string text, float x, float y, float size, Color color, float outline)
-    {
-        ref var c = ref list.Add();
-        c.Kind = UiDrawKind.Text;
-        c.Text = text;
-        c.TextLength = text.Length;
-        c.Position = P(x, y);
-        c.FontSize = size * scale;
-        c.Color = color;
-        c.OutlineWidth = outline * scale;
-        c.OutlineColor = Ink;
-        return ref c;
+        var bubble = AddImage("Thanks", root, Bottom, new Vector2(220f, 900f), new Vector2(420f, 120f), widgets.Panel, Color.White);
+        var text = AddLabel("Text", bubble.Rect, "Thanks <size=84><sprite=2></size>", 58f, Ink);
+        text.SpriteSheet = widgets.Emoji;
     }
 }

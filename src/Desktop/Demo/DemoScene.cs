@@ -5,7 +5,7 @@ namespace Curbside.Desktop.Demo;
 
 /// <summary>The renderer's test street (<c>--render-demo</c>), in place of scene 1: it exercises lit and glowing meshes, static
 /// batching, the mirror (M toggles it), a route line, particles, world text, a preview camera drawn into the
-/// interface, and a coin on the UI layer drawn over it.</summary>
+/// interface built on the UI toolkit, and a key on the UI layer drawn over it.</summary>
 public static class DemoScene
 {
     public const int Level = 1;
@@ -24,8 +24,8 @@ public static class DemoScene
         light.FogEnd = 90f;
 
         var camObj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camObj.Transform.Position = new Vector3(0f, 8f, -8f);
-        camObj.Transform.Rotation = MathUtil.LookRotation(new Vector3(0f, -7f, 16f), Vector3.UnitY);
+        camObj.Transform.Position = new Vector3(0f, 7f, -16f);
+        camObj.Transform.Rotation = MathUtil.LookRotation(new Vector3(0f, -8f, 16f), Vector3.UnitY); // the car shows above the interface's lower panels
         var cam = camObj.AddComponent<Camera>();
         cam.CullingMask = Layers.AllButUI;
         cam.FarClip = 90f;
@@ -60,10 +60,10 @@ public static class DemoScene
         fx.EndTint = Color.White.WithAlpha(0f);
 
         var thanks = new GameObject("Thanks");
-        thanks.Transform.Position = new Vector3(3.8f, 3.4f, 14f);
+        thanks.Transform.Position = new Vector3(-2.6f, 2.4f, 9f);
         var text = thanks.AddComponent<WorldText>();
         text.Text = "Thanks!";
-        text.Size = 1.1f;
+        text.Size = 0.9f;
         text.Color = Color.White;
         text.Outline = 0.06f;
         text.OutlineColor = Color.FromHex("#23283A");
@@ -81,21 +81,39 @@ public static class DemoScene
         pvCam.ClearColor = Color.FromHex("#DCEBFA");
         pvCam.Depth = -1f;
 
-        // The interface, and a coin on the UI layer that its own camera draws over it.
-        new GameObject("Interface").AddComponent<DemoInterface>().Preview = preview;
+        // The interface, and a key on the UI layer that its own camera draws over it, turning beside the level.
+        var ui = new GameObject("Interface").AddComponent<DemoInterface>();
+        ui.Preview = preview;
+        car.GetComponent<DemoDrive>()!.Interface = ui;
         var uiCamObj = new GameObject("UI Camera");
-        uiCamObj.Transform.Position = new Vector3(0f, 0f, -10f);
         var uiCam = uiCamObj.AddComponent<Camera>();
         uiCam.CullingMask = Layers.Mask(Layers.UI);
         uiCam.ClearsColor = false;
         uiCam.Depth = 10f;
-        var coin = new GameObject("UI Coin") { Layer = Layers.UI };
-        coin.Transform.Position = new Vector3(-2.59f, 5.08f, 0f);
-        coin.Transform.LocalScale = new Vector3(0.5f);
-        var coinMesh = new MeshBuilder().Push(Vector3.Zero, MathUtil.Euler(90f, 0f, 0f), Vector3.One)
-            .Cylinder(new Vector3(0f, -0.12f, 0f), 0.5f, 0.24f, 20, Color.White).Pop().Build("coin");
-        MeshRenderer.Add(coin, coinMesh, new Material("coin", Color.FromHex("#FFC93C")));
-        coin.AddComponent<Spin>().DegreesPerSecond = new Vector3(0f, 140f, 0f);
+        var key = new GameObject("UI Key") { Layer = Layers.UI };
+        MeshRenderer.Add(key, KeyMesh(), new Material("key", Color.FromHex("#FFC93C")));
+        key.AddComponent<Spin>().DegreesPerSecond = new Vector3(0f, 140f, 0f);
+        var over = key.AddComponent<OverRect>();
+        over.Camera = uiCam;
+        over.Target = ui.KeySlot;
+    }
+
+    // A key about one unit long in the XY plane: a round bow, a shaft and two teeth.
+    static Mesh KeyMesh()
+    {
+        var mb = new MeshBuilder();
+        var white = Color.White;
+        const int Pieces = 14;
+        for (int i = 0; i < Pieces; i++)
+        {
+            float a = MathF.Tau * i / Pieces;
+            var at = new Vector3(-0.28f + MathF.Cos(a) * 0.17f, MathF.Sin(a) * 0.17f, 0f);
+            mb.Push(at, MathUtil.Euler(0f, 0f, a * MathUtil.Rad2Deg), Vector3.One).Box(Vector3.Zero, new Vector3(0.08f, 0.09f, 0.09f), white).Pop();
+        }
+        mb.Box(new Vector3(0.14f, 0f, 0f), new Vector3(0.5f, 0.09f, 0.09f), white)
+            .Box(new Vector3(0.3f, -0.08f, 0f), new Vector3(0.07f, 0.16f, 0.09f), white)
+            .Box(new Vector3(0.42f, -0.1f, 0f), new Vector3(0.07f, 0.2f, 0.09f), white);
+        return mb.Build("key");
     }
 
     static void BuildStreet()
