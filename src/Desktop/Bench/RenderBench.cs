@@ -12,7 +12,7 @@ namespace Curbside.Desktop.Bench;
 /// bytes allocated per frame as one JSON line.</summary>
 public static class RenderBench
 {
-    // The warm-up covers one whole cycle of the counting cash label, so its text buffers are all made.
+    // The warm-up lets every label, outline and upload be made once before anything is counted.
     internal const int Frames = 600, WarmUp = 360, Boxes = 2000, Blocks = 10;
     internal const int Width = 540, Height = 960;
 
