@@ -137,12 +137,13 @@ public sealed partial class LevelManager
 
         SpawnedSegements.Add(segment);
         PreviousSegment = segment;
-        AppendPath(segment);
+        var path = AppendPath(segment);
 
         if (i <= 1) enableIndex += 1;
         else segment.GameObject.SetActive(false);
 
-        if (spawnKeyInthisSegment) PlaceKey(segment);
+        // Without a path of its own the segment has nowhere to put the key (the missing path is already logged).
+        if (spawnKeyInthisSegment && path is not null) PlaceKey(segment, path);
         CurrentSegemntIndex += 1;
     }
 
@@ -214,10 +215,9 @@ public sealed partial class LevelManager
         return path;
     }
 
-    void PlaceKey(MainSegmentControl segment)
+    void PlaceKey(MainSegmentControl segment, RoutePath path)
     {
-        if (Key is null || bezeirPaths.Count == 0) return;
-        var path = bezeirPaths[^1];
+        if (Key is null) return;
         float distance = path.Length * Engine.Random.Range(0.3f, 0.8f);
         var position = path.GetPointAtDistance(distance) + new Vector3(0f, KeyControl.HeightAbovePath, 0f);
         roadKey = Engine.Instantiate(Key, segment.Transform, position, Quaternion.Identity);

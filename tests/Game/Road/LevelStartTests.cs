@@ -127,6 +127,24 @@ public class LevelStartTests
     }
 
     [Fact]
+    public void A_key_segment_without_a_route_path_for_its_exit_carries_no_key()
+    {
+        // Segment 1 turns left but has no left path: the key must not land on segment 0's path instead.
+        var list = new[]
+        {
+            Seg(FixtureType.Straight, Direction.Straight), Seg(FixtureType.NoSideAnchors, Direction.Left),
+            Seg(FixtureType.Straight, Direction.Straight), Seg(FixtureType.Straight, Direction.Straight),
+        };
+        using var level = new LevelHarness(SegmentFixtures.Content(Repeat(30, list)), 7, prefs: p =>
+        {
+            p.SetInt(Constants.CurrentKeyGrabIndex, 4);
+            p.SetInt(Constants.NextKeyGrabIndex, 3);
+        });
+        Assert.True(level.Manager.GiveKeyInThisLevel);
+        Assert.Null(level.Manager.roadKey);
+    }
+
+    [Fact]
     public void The_key_bobs_up_and_back_each_second()
     {
         using var level = Straights(6, levelNumber: 7, prefs: p => p.SetInt(Constants.NextKeyGrabIndex, 3));
