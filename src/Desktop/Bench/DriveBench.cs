@@ -112,7 +112,7 @@ public static class DriveBench
         int frames = 0, stops = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         started = Stopwatch.GetTimestamp();
-        while (frames < maxFrames && !AtTheEnd(manager, car))
+        while (frames < maxFrames && !Autopilot.RoadFinished(manager))
         {
             if (PathFollower.FullStop)
             {
@@ -125,11 +125,7 @@ public static class DriveBench
         }
         double wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        return new DriveResult(frames, stops, AtTheEnd(manager, car), frames * (double)FrameTime, wall, assemblyMs,
+        return new DriveResult(frames, stops, Autopilot.RoadFinished(manager), frames * (double)FrameTime, wall, assemblyMs,
             frames == 0 ? 0 : (double)allocated / frames);
     }
-
-    /// <summary>On the last path (the closing road) with nothing of it left to drive.</summary>
-    static bool AtTheEnd(LevelManager manager, PathFollower car) =>
-        manager.currentPathIndex >= manager.bezeirPaths.Count && car.routePath is not null && car.distanceTravelled >= car.endDistance;
 }
