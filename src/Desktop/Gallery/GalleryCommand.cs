@@ -4,6 +4,7 @@ using Curbside.Desktop.Window;
 using Curbside.Game.Car;
 using Curbside.Game.Content.Cars;
 using Curbside.Game.Level;
+using Curbside.Game.State;
 using Curbside.Platform;
 
 namespace Curbside.Desktop.Gallery;
@@ -53,10 +54,10 @@ public static class GalleryCommand
         var info = CarCatalogue.Info;
         (string Prefix, carData[] List, CarDesign[] Designs)[] lists =
         {
-            ("CashChar", info.CashUnlockCars, CarCatalogue.Cash),
-            ("ChestChar", info.ChestUnlockCar, CarCatalogue.Chest),
-            ("PercentageChar", info.PercentageUnlockCar, CarCatalogue.Percentage),
-            ("VIPChar", info.VipUnlockCar, CarCatalogue.Vip),
+            (Constants.CashChar, info.CashUnlockCars, CarCatalogue.Cash),
+            (Constants.ChestChar, info.ChestUnlockCar, CarCatalogue.Chest),
+            (Constants.PercentageChar, info.PercentageUnlockCar, CarCatalogue.Percentage),
+            (Constants.VIPChar, info.VipUnlockCar, CarCatalogue.Vip),
         };
         foreach (var (prefix, list, designs) in lists)
             for (int i = 0; i < list.Length; i++)
@@ -65,7 +66,7 @@ public static class GalleryCommand
                 var car = list[i];
                 if (!shots.Shoot(Path.Combine(dir, name + "-display.png"), _ => CarShot(car.carPartControl, 2.7f))) return false;
                 if (!shots.Shoot(Path.Combine(dir, name + "-drive.png"), _ => CarShot(car.carPartControlAndroid, 2.7f))) return false;
-                if (!SavePicture(car.CarSprite, Path.Combine(dir, name + "-picture.png"))) return false;
+                if (!PngFile.TryWrite(car.CarSprite, Path.Combine(dir, name + "-picture.png"))) return false;
             }
         return true;
     }
@@ -103,8 +104,6 @@ public static class GalleryCommand
         GalleryShots.Stage(new Vector3(-24f, 14f, 12f), new Vector3(0f, 1.5f, -16f), 120f, Color.FromHex("#8E8A80"), fov: 50f);
         Engine.Instantiate(template);
     }
-
-    static bool SavePicture(Texture2D texture, string path) => PngFile.TryWrite(texture, path);
 
     static string Slug(string name) => name.ToLowerInvariant().Replace(' ', '-');
 }
