@@ -84,6 +84,12 @@ public sealed class GenerateLine : Component
     /// <summary>Drops the first point of the working copy.</summary>
     public void RemovePoint()
     {
+        if (myPoints.Count > 0) myPoints.RemoveAt(0);
+    }
+
+    /// <summary>Drops the first live point while a frame trims the line, without shifting the list.</summary>
+    void SkipFirstPoint()
+    {
         if (firstPoint < myPoints.Count) firstPoint++;
     }
 
@@ -101,7 +107,7 @@ public sealed class GenerateLine : Component
         Measure(car);
         while (Distance1 < Distance0 && LiveCount > 2)
         {
-            RemovePoint();
+            SkipFirstPoint();
             Measure(car);
         }
         myPoints.RemoveRange(0, firstPoint);

@@ -136,4 +136,16 @@ public class GenerateLineTests
         Assert.Equal(new Vector3(0f, 0.1f, 4f), points[0]);
         Assert.Equal(new Vector3(0f, 0.1f, 1f), points[1]);
     }
+
+    [Fact]
+    public void Remove_point_drops_the_first_point_of_the_working_copy()
+    {
+        using var rig = new Rig();
+        rig.Line.myPoints.AddRange(new[] { Vector3.Zero, Vector3.UnitZ, 2f * Vector3.UnitZ });
+        rig.Line.RemovePoint();
+        Assert.Equal(new[] { Vector3.UnitZ, 2f * Vector3.UnitZ }, rig.Line.myPoints);
+        rig.Line.myPoints.Clear();
+        rig.Line.RemovePoint(); // nothing left to drop
+        Assert.Empty(rig.Line.myPoints);
+    }
 }
