@@ -115,7 +115,8 @@ public sealed partial class LevelManager
         NewSegment = segment;
         if (i >= 1 && PreviousSegment is not null)
         {
-            var (exit, anchor) = JoinAnchors(PreviousSegment, segment);
+            var exit = PreviousSegment.ExitAnchor(PreviousSegment.direction);
+            var anchor = segment.EntryAnchor(PreviousSegment.direction);
             if (exit is not null && anchor is not null) segment.Transform.Position = exit.Position - anchor.LocalPosition;
         }
 
@@ -181,16 +182,6 @@ public sealed partial class LevelManager
         SpawnedSegements.Add(deco);
         deco.GameObject.SetActive(false);
     }
-
-    /// <summary>The previous segment's exit and the new segment's entry anchor for the previous direction. A
-    /// missing side anchor falls back to the straight one.</summary>
-    static (Transform? Exit, Transform? Anchor) JoinAnchors(MainSegmentControl previous, MainSegmentControl next) =>
-        previous.direction switch
-        {
-            Direction.Right => (previous.EndRightPos ?? previous.EndStraightPos, next.StartRightPos ?? next.StartStraightPos),
-            Direction.Left => (previous.EndLeftPos ?? previous.EndStraightPos, next.StartLeftPos ?? next.StartStraightPos),
-            _ => (previous.EndStraightPos, next.StartStraightPos),
-        };
 
     /// <summary>Adds the segment's followed path to the lists and joins its start to the end of the previous path.</summary>
     RoutePath? AppendPath(MainSegmentControl segment)

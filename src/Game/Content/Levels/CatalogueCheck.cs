@@ -37,7 +37,7 @@ public static class CatalogueCheck
                     if (i > 0 && seg.StartStraightPos is null) faults.Add($"{where}: StartStraightPos missing, so it cannot be joined on");
                     bool last = i == segments.Length - 1;
                     if (last && seg.EndStraightPos is null) faults.Add($"{where}: EndStraightPos missing, so the road cannot be closed");
-                    if (!last && ExitAnchor(seg, info.direction) is null) faults.Add($"{where}: no exit anchor for {info.direction}");
+                    if (!last && seg.ExitAnchor(info.direction) is null) faults.Add($"{where}: no exit anchor for {info.direction}");
                 }
             }
         }
@@ -77,11 +77,4 @@ public static class CatalogueCheck
         }
         return false;
     }
-
-    static Transform? ExitAnchor(MainSegmentControl segment, Direction direction) => direction switch
-    {
-        Direction.Left => segment.EndLeftPos ?? segment.EndStraightPos,
-        Direction.Right => segment.EndRightPos ?? segment.EndStraightPos,
-        _ => segment.EndStraightPos,
-    };
 }
