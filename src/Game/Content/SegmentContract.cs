@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Car;
 using Curbside.Game.Content.Buildings;
 using Curbside.Game.Content.Segments;
 using Curbside.Game.Passengers;
@@ -211,7 +212,7 @@ public static class SegmentContract
                 if (Vector3.Distance(path.GetClosestPointOnPath(point.Transform.Position), point.Transform.Position) > 12f)
                     Fault(field, "stands far from its path");
                 float last = -1f;
-                foreach (var tag in new[] { StopPoint.IndicatorTag, StopPoint.WavingTag, StopPoint.StopTag })
+                foreach (var tag in new[] { PathFollower.PickUpIndicatorTag, PathFollower.WavingTag, PathFollower.StopTag })
                 {
                     var trigger = FindTagged(point.Transform, tag);
                     if (trigger is null)

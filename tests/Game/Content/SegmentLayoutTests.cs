@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Car;
 using Curbside.Game.Content;
 using Curbside.Game.Content.Buildings;
 using Curbside.Game.Content.Segments;
@@ -196,7 +197,7 @@ public sealed class SegmentLayoutTests : IDisposable
         bool easy = type is SegmentType.MainSegement_18_EasyVar or SegmentType.MainSegement_19_3Lane_Easy or SegmentType.Initial_Segment_01
             or SegmentType.Initial_Segment_02 or SegmentType.Initial_Segment_03 or SegmentType.playeable_ads_segment_1;
         var tagged = new List<GameObject>();
-        s.GameObject.Engine.Objects.FindAllWithTag(StopPoint.SlowDownTag, tagged);
+        s.GameObject.Engine.Objects.FindAllWithTag(PathFollower.SlowDownTag, tagged);
         Assert.Equal(easy ? s.pathIDs.Length : 0, tagged.Count);
         if (s.DropOffPointLeft is not null) Assert.Contains(s.DropOffPointLeft, s.pickUpPointActivities);
         if (s.DropOffPointStright is not null) Assert.Contains(s.DropOffPointStright, s.pickUpPointActivities);

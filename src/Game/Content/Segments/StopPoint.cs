@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Car;
 using Curbside.Game.Passengers;
 using Curbside.Game.Road;
 using Curbside.Platform;
@@ -13,11 +14,6 @@ namespace Curbside.Game.Content.Segments;
 /// <see cref="MainSegmentControl.SetStopRole"/>).</summary>
 public static class StopPoint
 {
-    public const string IndicatorTag = "PickUpIndicator";
-    public const string WavingTag = "Waving";
-    public const string SlowDownTag = "SlowDown";
-    public const string StopTag = "Stop";
-
     static readonly Color MarkerColour = Color.FromHex("#FFD23F");
 
     // The marker meshes are the same at every stop, so every stop shares one of each.
@@ -65,16 +61,16 @@ public static class StopPoint
         MeshRenderer.Add(marker, Pin, SharedMaterials.Glow);
         point.PickUpIndicator = marker;
 
-        Trigger(b, obj, path, d - SegmentBuilder.IndicatorLead, IndicatorTag, IndicatorTag + "Trigger");
-        Trigger(b, obj, path, d - SegmentBuilder.WavingLead, WavingTag, WavingTag + "Trigger");
-        if (b.SlowDown) Trigger(b, obj, path, d - SegmentBuilder.SlowDownLead, SlowDownTag, SlowDownTag + "Trigger");
-        Trigger(b, obj, path, d - SegmentBuilder.StopLead, StopTag, StopTag + "Trigger");
+        Trigger(b, obj, path, d - SegmentBuilder.IndicatorLead, PathFollower.PickUpIndicatorTag);
+        Trigger(b, obj, path, d - SegmentBuilder.WavingLead, PathFollower.WavingTag);
+        if (b.SlowDown) Trigger(b, obj, path, d - SegmentBuilder.SlowDownLead, PathFollower.SlowDownTag);
+        Trigger(b, obj, path, d - SegmentBuilder.StopLead, PathFollower.StopTag);
         return point;
     }
 
-    static void Trigger(SegmentBuilder b, GameObject point, RoutePath path, float distance, string tag, string name)
+    static void Trigger(SegmentBuilder b, GameObject point, RoutePath path, float distance, string tag)
     {
-        var obj = new GameObject(name, point.Transform) { Tag = tag };
+        var obj = new GameObject(tag + "Trigger", point.Transform) { Tag = tag };
         b.PlaceAcrossRoad(obj, path, distance, 1.5f);
         var box = obj.AddComponent<BoxCollider>();
         box.IsTrigger = true;
