@@ -282,7 +282,7 @@ public static class SegmentContract
                         Fault(nameof(s.LastMonumentBuildings), "has no LastMonumentBuildingsControl");
                         return;
                     }
-                    if (control.lastMonumentBuildings.Length != LastMonumentBuildingsControl.CityCount)
+                    if (control.lastMonumentBuildings.Length != LevelManager.CityCount)
                         Fault(nameof(control.lastMonumentBuildings), $"{control.lastMonumentBuildings.Length} monuments, one per city wanted");
                     foreach (var m in control.lastMonumentBuildings)
                         if (m is null || m.ActiveSelf) Fault(nameof(control.lastMonumentBuildings), "a monument is missing or switched on");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Road;
 using Curbside.Platform;
 
 namespace Curbside.Game.Content.Buildings;
@@ -7,11 +8,9 @@ namespace Curbside.Game.Content.Buildings;
 /// the box relative to the group in which confetti bursts appear.</summary>
 public sealed partial class LastMonumentBuildingsControl : Component
 {
-    public const int CityCount = 11;
-
-    public GameObject[] lastMonumentBuildings = new GameObject[CityCount];
-    public Vector3[] ParticleSpawnPositionLower = new Vector3[CityCount];
-    public Vector3[] ParticleSpawnPositionUpper = new Vector3[CityCount];
+    public GameObject[] lastMonumentBuildings = new GameObject[LevelManager.CityCount];
+    public Vector3[] ParticleSpawnPositionLower = new Vector3[LevelManager.CityCount];
+    public Vector3[] ParticleSpawnPositionUpper = new Vector3[LevelManager.CityCount];
     public Template? ConfettiParticle;
     public readonly WaitForSeconds particleSpawnDelay = new(1f);
     public bool turnOffVibration;

@@ -18,7 +18,7 @@ public static class Monuments
 
     /// <summary>Every copy shares the meshes and heights of the first.</summary>
     static readonly TemplateMeshes Meshes = new();
-    static readonly float[] Heights = new float[LastMonumentBuildingsControl.CityCount];
+    static readonly float[] Heights = new float[LevelManager.CityCount];
 
     public static readonly Template<LastMonumentBuildingsControl> LastMonumentBuildings = new("LastMonumentBuildings", () =>
     {
