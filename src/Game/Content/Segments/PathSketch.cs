@@ -48,14 +48,8 @@ public sealed class PathSketch
     {
         if (length <= 0f) return this;
         var d = Direction(Heading);
-        var a = Position;
-        var b = a + d * length + new Vector3(0f, rise, 0f);
-        points.Add(a + d * (length / 3f));
-        points.Add(b - d * (length / 3f));
-        points.Add(b);
-        Position = b;
         Length += MathF.Sqrt(length * length + rise * rise);
-        return this;
+        return Cubic(d, Position + d * length + new Vector3(0f, rise, 0f), length / 3f);
     }
 
     /// <summary>Straight on until the x coordinate is reached (heading must have an x component).</summary>
@@ -91,14 +85,18 @@ public sealed class PathSketch
     public PathSketch Shift(float length, float offset)
     {
         var d = Direction(Heading);
-        var side = Direction(Heading + 90f);
-        var a = Position;
-        var b = a + d * length + side * offset;
-        points.Add(a + d * (length / 2f));
-        points.Add(b - d * (length / 2f));
-        points.Add(b);
-        Position = b;
         Length += MathF.Sqrt(length * length + offset * offset);
+        return Cubic(d, Position + d * length + Direction(Heading + 90f) * offset, length / 2f);
+    }
+
+    /// <summary>One cubic to <paramref name="end"/> with both handles <paramref name="handle"/> along the heading
+    /// <paramref name="d"/>, so the curve leaves and arrives on the heading.</summary>
+    PathSketch Cubic(Vector3 d, Vector3 end, float handle)
+    {
+        points.Add(Position + d * handle);
+        points.Add(end - d * handle);
+        points.Add(end);
+        Position = end;
         return this;
     }
 
