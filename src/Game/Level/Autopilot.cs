@@ -8,8 +8,9 @@ namespace Curbside.Game.Level;
 /// in place of the real pointer (<c>--autoplay</c>, soak runs, benchmarks).</summary>
 public static class Autopilot
 {
-    /// <summary>Whether the autopilot's finger is on the screen this frame.</summary>
-    public static bool PointerDown() => !PathFollower.FullStop;
+    /// <summary>Whether the autopilot's finger is on the screen this frame: once a level's road is built (a touch
+    /// before that, during the loader, would never reach the level) and whenever the car is not held at a stop.</summary>
+    public static bool PointerDown() => LevelManager.Instance is { assigningDone: true } && !PathFollower.FullStop;
 
     /// <summary>The car stands at the end of the level's last path.</summary>
     public static bool RoadFinished(LevelManager? manager)
