@@ -68,18 +68,25 @@ public static class GameLauncher
     /// level; otherwise the loader starts the game.</summary>
     static int FirstScene(Engine engine, LaunchOptions options)
     {
-        SelectFirstCarOnFreshSave(engine.Preferences);
+        PrepareFirstLaunch(engine);
         if (options.Level is int level) LevelManager.StoreJumpToLevel(engine.Preferences, level);
         return options.Level is not null || options.PlayableAd ? GameScenes.Level : GameScenes.Loader;
     }
 
-    /// <summary>Stand-in for the first-launch set-up, which is not part of the game yet: a save that has never
-    /// chosen a car owns and drives the first cash car, so there is a taxi to see.</summary>
-    static void SelectFirstCarOnFreshSave(IPreferenceStore prefs)
+    /// <summary>Stand-in for the first-launch set-up, which is not part of the game yet: the first run of a save owns
+    /// and drives the first cash car, so there is a taxi to see, and rolls where the first key lies, so level 1 is
+    /// not a key level by default. A car already chosen stays chosen.</summary>
+    public static void PrepareFirstLaunch(Engine engine)
     {
-        if (prefs.HasKey(Constants.SelectedCharType)) return;
-        prefs.SetInt(Constants.CashChar + "0", 1);
-        prefs.SetString(Constants.SelectedCharType, Constants.CashChar);
-        prefs.SetInt(Constants.SelectedCharId, 0);
+        var prefs = engine.Preferences;
+        if (prefs.GetInt(Constants.GameLaunchedFirstTime) != 0) return;
+        prefs.SetInt(Constants.GameLaunchedFirstTime, 1);
+        prefs.SetInt(Constants.CarKey(Constants.CashChar, 0), 1);
+        if (!prefs.HasKey(Constants.SelectedCharType))
+        {
+            prefs.SetString(Constants.SelectedCharType, Constants.CashChar);
+            prefs.SetInt(Constants.SelectedCharId, 0);
+        }
+        Constants.SetNextKeyGrabIndex();
     }
 }
