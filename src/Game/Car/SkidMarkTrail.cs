@@ -24,10 +24,11 @@ public sealed class SkidMarkTrail : Component
     protected override void LateUpdate()
     {
         if (Transform.Parent is null || points.Count >= MaxPoints) return; // released: it lies on the road
-        if (Vector3.DistanceSquared(points[^1], Ground()) >= Step * Step) Lay();
+        if (Vector3.DistanceSquared(points[^1], PointOnRoad()) >= Step * Step) Lay();
     }
 
-    Vector3 Ground()
+    /// <summary>Under the trail, which rides 0.5 above the road: a hair above the asphalt so the mark shows.</summary>
+    Vector3 PointOnRoad()
     {
         var p = Transform.Position;
         return p with { Y = p.Y - 0.45f };
@@ -35,8 +36,8 @@ public sealed class SkidMarkTrail : Component
 
     void Lay()
     {
-        points.Add(Ground());
-        if (points.Count == 1) points.Add(Ground()); // a line needs two points
+        points.Add(PointOnRoad());
+        if (points.Count == 1) points.Add(PointOnRoad()); // a line needs two points
         line?.SetPositions(points);
     }
 }
