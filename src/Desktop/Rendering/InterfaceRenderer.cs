@@ -19,6 +19,9 @@ public sealed unsafe class InterfaceRenderer : IDisposable
     readonly RenderTargets targets;
     readonly Utf8Cache text = new();
     readonly OutlineCache outlines = new(OutlineAtlasSize);
+    readonly DrawBatchPlanner planner = new();
+    readonly List<(Vector2 Min, Vector2 Max)> clips = new();
+    Part[] parts = new Part[256];
     RenderTexture2D outlineAtlas;
     bool clipping;
     Vector2 clipMin, clipMax;
@@ -57,18 +60,31 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
+    enum PartKind : byte { Image, Target, Shadow, OutlineSlot, OutlinePasses, Fill }
+
+    /// <summary>One draw of a command: an image, or one layer of a text run.</summary>
+    struct Part
+    {
+        public int Command;
+        public PartKind Kind;
+        public RlTexture Texture;
+        public OutlineCache.Slot Slot;
+    }
+
     public void Draw(UiDrawList list)
     {
-        for (int i = 0; i < list.Count; i++)
+        Plan(list);
+        var order = planner.Order();
+        for (int i = 0; i < order.Length; i++)
         {
-            ref var cmd = ref list[i];
-            if (cmd.Color.A <= 0f && cmd.Kind != UiDrawKind.Text) continue;
+            ref var part = ref parts[order[i]];
+            ref var cmd = ref list[part.Command];
             SetClip(ref cmd);
-            switch (cmd.Kind)
+            switch (part.Kind)
             {
-                case UiDrawKind.Image: DrawImage(ref cmd); break;
-                case UiDrawKind.Text: DrawText(ref cmd); break;
-                case UiDrawKind.RenderTarget: DrawTarget(ref cmd); break;
+                case PartKind.Image: DrawImage(ref cmd, part.Texture); break;
+                case PartKind.Target: DrawTarget(ref cmd, part.Texture); break;
+                default: DrawTextPart(ref cmd, ref part); break;
             }
         }
         if (clipping)
@@ -76,6 +92,81 @@ public sealed unsafe class InterfaceRenderer : IDisposable
             Raylib.EndScissorMode();
             clipping = false;
         }
+    }
+
+    /// <summary>Splits the commands into draws with their pictures and screen bounds, grouped by picture.</summary>
+    void Plan(UiDrawList list)
+    {
+        planner.Clear();
+        clips.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var cmd = ref list[i];
+            if (cmd.Color.A <= 0f && cmd.Kind != UiDrawKind.Text) continue;
+            int clip = ClipId(ref cmd);
+            switch (cmd.Kind)
+            {
+                case UiDrawKind.Image:
+                    if (cmd.Fill != FillMethod.None && MathUtil.Clamp01(cmd.FillAmount) <= 0f) break;
+                    var tex = cmd.Texture is null ? TextureUploader.White : textures.Get(cmd.Texture);
+                    AddPart(i, PartKind.Image, tex, default, clip, cmd.Position, cmd.Size, ref cmd);
+                    break;
+                case UiDrawKind.RenderTarget:
+                    if (cmd.Target is not null && targets.TryGet(cmd.Target, out var rt))
+                        AddPart(i, PartKind.Target, rt.Texture, default, clip, cmd.Position, cmd.Size, ref cmd);
+                    break;
+                case UiDrawKind.Text:
+                    PlanText(i, clip, ref cmd);
+                    break;
+            }
+        }
+    }
+
+    void PlanText(int index, int clip, ref UiDrawCommand cmd)
+    {
+        if (cmd.Text is not { } str || cmd.TextLength <= 0 || cmd.FontSize <= 0f) return;
+        var bytes = (sbyte*)text.Get(str, cmd.TextStart, cmd.TextLength);
+        var font = fonts.Font;
+        float size = cmd.FontSize;
+        var extent = Raylib.MeasureTextEx(font, bytes, size, fonts.Spacing(size));
+        if (cmd.ShadowColor.A > 0f && cmd.ShadowOffset != Vector2.Zero)
+            AddPart(index, PartKind.Shadow, font.Texture, default, clip, cmd.Position + cmd.ShadowOffset, extent, ref cmd);
+        if (cmd.OutlineWidth > 0f && cmd.OutlineColor.A > 0f)
+        {
+            var run = str.AsSpan(Math.Clamp(cmd.TextStart, 0, str.Length));
+            // Several lines would need their own slot height; they are rare enough to draw the slow way.
+            if (!run[..Math.Min(run.Length, cmd.TextLength)].Contains('\n') &&
+                outlines.TryGet(str, cmd.TextStart, cmd.TextLength, size, cmd.OutlineWidth, fonts, out var slot))
+            {
+                float s = size / slot.FontSize;
+                AddPart(index, PartKind.OutlineSlot, outlineAtlas.Texture, slot, clip, cmd.Position - slot.TextOrigin * s, new Vector2(slot.Width, slot.Height) * s, ref cmd);
+            }
+            else
+            {
+                float w = cmd.OutlineWidth;
+                AddPart(index, PartKind.OutlinePasses, font.Texture, default, clip, cmd.Position - new Vector2(w), extent + new Vector2(2f * w), ref cmd);
+            }
+        }
+        if (cmd.Color.A > 0f) AddPart(index, PartKind.Fill, font.Texture, default, clip, cmd.Position, extent, ref cmd);
+    }
+
+    void AddPart(int command, PartKind kind, RlTexture texture, OutlineCache.Slot slot, int clip, Vector2 pos, Vector2 size, ref UiDrawCommand cmd)
+    {
+        var (min, max) = DrawBatchPlanner.ScreenBounds(pos, size, cmd.Rotation, cmd.RotationPivot);
+        int index = planner.Add(texture.Id, clip, min, max);
+        if (index == parts.Length) Array.Resize(ref parts, parts.Length * 2);
+        parts[index] = new Part { Command = command, Kind = kind, Texture = texture, Slot = slot };
+    }
+
+    /// <summary>A small number naming the command's scissor rectangle this frame; 0 for none.</summary>
+    int ClipId(ref UiDrawCommand cmd)
+    {
+        var size = cmd.ClipMax - cmd.ClipMin;
+        if (size.X <= 0f || size.Y <= 0f) return 0;
+        for (int i = 0; i < clips.Count; i++)
+            if (clips[i].Min == cmd.ClipMin && clips[i].Max == cmd.ClipMax) return i + 1;
+        clips.Add((cmd.ClipMin, cmd.ClipMax));
+        return clips.Count;
     }
 
     void SetClip(ref UiDrawCommand cmd)
@@ -90,9 +181,8 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         if (want) Raylib.BeginScissorMode((int)MathF.Floor(clipMin.X), (int)MathF.Floor(clipMin.Y), (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
     }
 
-    void DrawImage(ref UiDrawCommand cmd)
+    static void DrawImage(ref UiDrawCommand cmd, RlTexture tex)
     {
-        var tex = cmd.Texture is null ? TextureUploader.White : textures.Get(cmd.Texture);
         var uvMin = cmd.Texture is null ? Vector2.Zero : cmd.UvMin;
         var uvMax = cmd.Texture is null ? Vector2.One : cmd.UvMax;
         if (cmd.Texture is not null && uvMin == Vector2.Zero && uvMax == Vector2.Zero) uvMax = Vector2.One;
@@ -180,33 +270,33 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    void DrawText(ref UiDrawCommand cmd)
+    void DrawTextPart(ref UiDrawCommand cmd, ref Part part)
     {
-        if (cmd.Text is null || cmd.TextLength <= 0 || cmd.FontSize <= 0f) return;
-        var bytes = (sbyte*)text.Get(cmd.Text, cmd.TextStart, cmd.TextLength);
+        var bytes = (sbyte*)text.Get(cmd.Text!, cmd.TextStart, cmd.TextLength);
         var font = fonts.Font;
         float size = cmd.FontSize;
         float spacing = fonts.Spacing(size);
         var origin = cmd.Rotation == 0f ? Vector2.Zero : cmd.RotationPivot - cmd.Position;
         var at = cmd.Rotation == 0f ? cmd.Position : cmd.RotationPivot;
-        if (cmd.ShadowColor.A > 0f && cmd.ShadowOffset != Vector2.Zero)
-            Raylib.DrawTextPro(font, bytes, at + cmd.ShadowOffset, origin, cmd.Rotation, size, spacing, GeometryBuffer.ToRaylib(cmd.ShadowColor));
-        if (cmd.OutlineWidth > 0f && cmd.OutlineColor.A > 0f)
+        switch (part.Kind)
         {
-            var oc = GeometryBuffer.ToRaylib(cmd.OutlineColor);
-            var run = cmd.Text.AsSpan(Math.Clamp(cmd.TextStart, 0, cmd.Text.Length));
-            // Several lines would need their own slot height; they are rare enough to draw the slow way.
-            if (!run[..Math.Min(run.Length, cmd.TextLength)].Contains('\n') &&
-                outlines.TryGet(cmd.Text, cmd.TextStart, cmd.TextLength, size, cmd.OutlineWidth, fonts, out var slot))
-            {
+            case PartKind.Shadow:
+                Raylib.DrawTextPro(font, bytes, at + cmd.ShadowOffset, origin, cmd.Rotation, size, spacing, GeometryBuffer.ToRaylib(cmd.ShadowColor));
+                break;
+            case PartKind.OutlineSlot:
+                var slot = part.Slot;
                 float s = size / slot.FontSize;
                 var source = new Rectangle(slot.X, OutlineAtlasSize - slot.Y - slot.Height, slot.Width, -slot.Height);
                 var dest = new Rectangle(at.X, at.Y, slot.Width * s, slot.Height * s);
-                Raylib.DrawTexturePro(outlineAtlas.Texture, source, dest, origin + slot.TextOrigin * s, cmd.Rotation, oc);
-            }
-            else DrawOutlinePasses(bytes, at, origin, cmd.Rotation, size, cmd.OutlineWidth, oc);
+                Raylib.DrawTexturePro(part.Texture, source, dest, origin + slot.TextOrigin * s, cmd.Rotation, GeometryBuffer.ToRaylib(cmd.OutlineColor));
+                break;
+            case PartKind.OutlinePasses:
+                DrawOutlinePasses(bytes, at, origin, cmd.Rotation, size, cmd.OutlineWidth, GeometryBuffer.ToRaylib(cmd.OutlineColor));
+                break;
+            default:
+                Raylib.DrawTextPro(font, bytes, at, origin, cmd.Rotation, size, spacing, GeometryBuffer.ToRaylib(cmd.Color));
+                break;
         }
-        if (cmd.Color.A > 0f) Raylib.DrawTextPro(font, bytes, at, origin, cmd.Rotation, size, spacing, GeometryBuffer.ToRaylib(cmd.Color));
     }
 
     void DrawOutlinePasses(sbyte* bytes, Vector2 at, Vector2 origin, float rotation, float size, float w, Raylib_cs.Color color)
@@ -224,10 +314,8 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         }
     }
 
-    void DrawTarget(ref UiDrawCommand cmd)
+    static void DrawTarget(ref UiDrawCommand cmd, RlTexture tex)
     {
-        if (cmd.Target is null || !targets.TryGet(cmd.Target, out var rt)) return;
-        var tex = rt.Texture;
         // Render textures are stored bottom row first: a negative source height turns them upright.
         var source = new Rectangle(0, 0, tex.Width, -tex.Height);
         DrawRotated(tex, source, cmd.Position, cmd.Size, cmd.Rotation, cmd.RotationPivot, GeometryBuffer.ToRaylib(cmd.Color));

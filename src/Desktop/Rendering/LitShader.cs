@@ -4,32 +4,41 @@ using Raylib_cs;
 namespace Curbside.Desktop.Rendering;
 
 /// <summary>Our one surface shader: texture × material colour × vertex colour, lit by a directional light and
-/// ambient (or unlit / glowing), with optional distance fog.</summary>
+/// ambient (or unlit / glowing), with optional distance fog. It is built in four variants, with and without the
+/// texture and the fog, since on a software rasteriser every varying and every branch is paid per pixel and
+/// most surfaces are plain colour without fog.</summary>
 public sealed class LitShader : IDisposable
 {
     // Every surface is flat-shaded, so light worked out at the corners is the light of the whole face: the
     // vertex stage lights, and the per-pixel stage (where a software rasteriser spends its time) only tints.
     const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float lit;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLight;
+        #ifdef TEXTURED
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        #endif
+        #ifdef FOG
+        uniform mat4 matModel;
+        out vec3 fragPosition;
+        #endif
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+        #endif
+        #ifdef FOG
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+        #endif
             fragColor = vertexColor;
             fragLight = vec3(1.0);
             if (lit > 0.5)
@@ -44,76 +53,104 @@ public sealed class LitShader : IDisposable
         """;
 
     const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragLight;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform float textured;
+        out vec4 finalColor;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
+        #ifdef FOG
+        in vec3 fragPosition;
         uniform vec3 viewPos;
-        uniform float fogOn;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        out vec4 finalColor;
+        #endif
         void main()
         {
-            // Most surfaces are plain colour: skip the texture fetch for them.
             vec4 base = colDiffuse * fragColor;
-            if (textured > 0.5) base *= texture(texture0, fragTexCoord);
+        #ifdef TEXTURED
+            base *= texture(texture0, fragTexCoord);
+        #endif
             vec3 c = base.rgb * fragLight;
-            if (fogOn > 0.5)
-            {
-                float d = length(fragPosition - viewPos);
-                float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                c = mix(c, fogColor, f);
-            }
+        #ifdef FOG
+            float d = length(fragPosition - viewPos);
+            float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            c = mix(c, fogColor, f);
+        #endif
             finalColor = vec4(c, base.a);
         }
         """;
 
-    readonly int lightDirLoc, lightColorLoc, ambientLoc, litLoc, texturedLoc, viewPosLoc, fogOnLoc, fogColorLoc, fogRangeLoc;
+    /// <summary>One compiled variant and where its uniforms are (-1 where the variant has none).</summary>
+    readonly struct Variant
+    {
+        public readonly Shader Shader;
+        public readonly int LightDir, LightColor, Ambient, Lit, ViewPos, FogColor, FogRange;
+
+        public Variant(bool textured, bool fog)
+        {
+            string defines = "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (fog ? "#define FOG\n" : "");
+            Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
+            if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The surface shader did not compile; see the raylib log above.");
+            LightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+            LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+            Ambient = Raylib.GetShaderLocation(Shader, "ambient");
+            Lit = Raylib.GetShaderLocation(Shader, "lit");
+            ViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+            FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        }
+    }
+
+    // Indexed by (textured ? 1 : 0) + (fog ? 2 : 0).
+    readonly Variant[] variants = new Variant[4];
+    bool fogOn;
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The surface shader did not compile; see the raylib log above.");
-        lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
-        lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
-        ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
-        litLoc = Raylib.GetShaderLocation(Shader, "lit");
-        texturedLoc = Raylib.GetShaderLocation(Shader, "textured");
-        viewPosLoc = Raylib.GetShaderLocation(Shader, "viewPos");
-        fogOnLoc = Raylib.GetShaderLocation(Shader, "fogOn");
-        fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
-        fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
+        for (int i = 0; i < variants.Length; i++) variants[i] = new Variant(textured: (i & 1) != 0, fog: (i & 2) != 0);
     }
-
-    public Shader Shader { get; }
 
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
     {
-        Raylib.SetShaderValue(Shader, lightDirLoc, direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
+        for (int i = 0; i < variants.Length; i++)
+        {
+            ref readonly var v = ref variants[i];
+            Raylib.SetShaderValue(v.Shader, v.LightDir, direction, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(v.Shader, v.LightColor, color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(v.Shader, v.Ambient, ambient, ShaderUniformDataType.Vec3);
+        }
     }
 
     public void SetFog(bool on, Vector3 color, float start, float end)
     {
-        Raylib.SetShaderValue(Shader, fogOnLoc, on ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, fogColorLoc, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogRangeLoc, new Vector2(start, end), ShaderUniformDataType.Vec2);
+        fogOn = on;
+        for (int i = 2; i < variants.Length; i++)
+        {
+            ref readonly var v = ref variants[i];
+            Raylib.SetShaderValue(v.Shader, v.FogColor, color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(v.Shader, v.FogRange, new Vector2(start, end), ShaderUniformDataType.Vec2);
+        }
     }
 
-    public void SetViewPosition(Vector3 position) =>
-        Raylib.SetShaderValue(Shader, viewPosLoc, position, ShaderUniformDataType.Vec3);
-
-    public void SetSurface(bool lit, bool textured)
+    public void SetViewPosition(Vector3 position)
     {
-        Raylib.SetShaderValue(Shader, litLoc, lit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, texturedLoc, textured ? 1f : 0f, ShaderUniformDataType.Float);
+        for (int i = 2; i < variants.Length; i++)
+            Raylib.SetShaderValue(variants[i].Shader, variants[i].ViewPos, position, ShaderUniformDataType.Vec3);
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    /// <summary>The variant for a surface, with its lighting switch set: the shader to draw it with.</summary>
+    public Shader ForSurface(bool lit, bool textured)
+    {
+        ref readonly var v = ref variants[(textured ? 1 : 0) + (fogOn ? 2 : 0)];
+        Raylib.SetShaderValue(v.Shader, v.Lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
+        return v.Shader;
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < variants.Length; i++) Raylib.UnloadShader(variants[i].Shader);
+    }
 }

@@ -33,7 +33,7 @@ public sealed class WorldRenderer : IDisposable
         this.fonts = fonts;
         this.textures = textures;
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        material.Shader = shader.ForSurface(lit: true, textured: false);
         var image = Raylib.GenImageGradientRadial(32, 32, 0.6f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
         dot = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -147,7 +147,7 @@ public sealed class WorldRenderer : IDisposable
         if (gpu.Parts.Count == 0 || !CameraMatrices.MayBeVisible(model * viewProjection, gpu.BoundsMin, gpu.BoundsMax)) return;
         bool flip = model.GetDeterminant() < 0f;
         SetCull(mirrored != flip ? CullFront : CullBack);
-        shader.SetSurface(m.Lit && !m.Emissive, m.Texture is not null);
+        material.Shader = shader.ForSurface(m.Lit && !m.Emissive, m.Texture is not null);
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = m.Texture is null ? TextureUploader.White : textures.Get(m.Texture);
         var c = m.Color;
