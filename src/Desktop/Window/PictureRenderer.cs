@@ -45,7 +45,7 @@ public sealed class PictureRenderer : IDisposable
             target = Raylib.LoadRenderTexture(width, height);
         }
         Raylib.BeginDrawing();
-        renderer.Prepare(engine);
+        renderer.Prepare(engine, width, height);
         Raylib.BeginTextureMode(target);
         renderer.Draw(engine, width, height, drawInterface);
         Raylib.EndTextureMode();
