@@ -39,6 +39,17 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("", output);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void ABlankDataFolderIsABadArgumentNotTheRealFolders(string folder)
+    {
+        var (code, output, error) = Run("--headless", "--frames", "1", "--data-dir", folder);
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.Equal("curbside: --data-dir wants a folder, not an empty name", error.TrimEnd());
+        Assert.Equal("", output);
+    }
+
     [Fact]
     public void HelpListsTheFlags()
     {
