@@ -25,11 +25,13 @@ public sealed class PictureRenderer : IDisposable
     /// <summary>Opens the renderer, or says in one line why it cannot and returns null.</summary>
     public static PictureRenderer? TryOpen(TextWriter stderr)
     {
-        if (!DisplayProbe.CanOpen(Environment.GetEnvironmentVariable("DISPLAY"), out var problem))
+        using var probe = DisplayProbe.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"), out var problem);
+        if (probe is null)
         {
             stderr.WriteLine($"curbside: cannot render pictures: {problem}; {DisplayProbe.Advice}");
             return null;
         }
+        // The probe's connection closes only now that the hidden window holds its own.
         return new PictureRenderer();
     }
 
