@@ -74,9 +74,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         byte[]? bytes;
         try
         {
-            // A regular file has its length; a pipe, a device or a link to one reports none, and opening it could
-            // wait for ever or read without end, so it is never opened.
-            long length = new FileInfo(Path).Length;
+            // A regular file has its length (a link is followed to what it names); a pipe or a device has none, and
+            // opening it could wait for ever or read without end, so it is never opened.
+            var file = new FileInfo(Path);
+            long length = (file.ResolveLinkTarget(returnFinalTarget: true) ?? file) is FileInfo target ? target.Length : 0;
             if (length == 0)
             {
                 SetAside("is empty or not a regular file");

@@ -214,6 +214,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
     [Theory]
     [InlineData("a pipe")]
+    [InlineData("a link to a pipe")]
     [InlineData("a link to an endless device")]
     [InlineData("far too large")]
     public async Task WhatIsNotASaveFileIsSetAsideWithoutReadingIt(string what)
@@ -223,6 +224,11 @@ public sealed class FilePreferenceStoreTests : IDisposable
             case "a pipe":
                 if (!OperatingSystem.IsLinux()) return;
                 Assert.Equal(0, MakeFifo(PrefsPath, Convert.ToUInt32("600", 8)));
+                break;
+            case "a link to a pipe":
+                if (!OperatingSystem.IsLinux()) return;
+                Assert.Equal(0, MakeFifo(PrefsPath + ".pipe", Convert.ToUInt32("600", 8)));
+                File.CreateSymbolicLink(PrefsPath, PrefsPath + ".pipe");
                 break;
             case "a link to an endless device":
                 if (!OperatingSystem.IsLinux()) return;
