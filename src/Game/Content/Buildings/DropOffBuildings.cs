@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Game.Content.Segments;
+using Curbside.Game.Road;
 using Curbside.Platform;
 
 namespace Curbside.Game.Content.Buildings;
@@ -22,6 +23,7 @@ public static class DropOffBuildings
         Add(root, "Mall", Mall);
         Add(root, "Museum", Museum);
         Meshes.End();
+        root.AddComponent<CoverFade>();
         return root;
     });
 
