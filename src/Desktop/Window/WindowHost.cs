@@ -47,7 +47,6 @@ public sealed class WindowHost : IDisposable
         windowedWidth = options.Width;
         windowedHeight = options.Height;
         Fonts = new FontSet(FontSet.FindFontFile());
-        UiText.Measurer = Fonts;
         Renderer = new FrameRenderer(Fonts);
         pause = new PauseOverlay(Fonts);
     }
@@ -84,10 +83,11 @@ public sealed class WindowHost : IDisposable
         return frames;
     }
 
-    /// <summary>One whole frame: keys, pointer, engine step, drawing (with a screenshot when asked), frame end.
-    /// False when the screenshot could not be written.</summary>
+    /// <summary>One whole frame of the current engine: keys, pointer, engine step, drawing (with a screenshot when
+    /// asked), frame end. False when the screenshot could not be written.</summary>
     public bool Frame(Engine engine, string? screenshot = null)
     {
+        UiText.Measurer = Fonts; // the engine's interface lays text out in the font it is drawn in
         HandleKeys(engine);
         ApplyFrameRate(engine);
         FeedPointer(engine);
@@ -177,7 +177,6 @@ public sealed class WindowHost : IDisposable
     {
         Renderer.Dispose();
         Fonts.Dispose();
-        UiText.Measurer = new ApproximateTextMeasurer();
         Raylib.CloseWindow();
     }
 }

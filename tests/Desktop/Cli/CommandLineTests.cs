@@ -2,6 +2,7 @@ using Curbside.Desktop.Cli;
 
 namespace Curbside.Tests.Desktop.Cli;
 
+[Collection(ProcessEnvironment.Name)] // hides DISPLAY from the process for one test
 public sealed class CommandLineTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("curbside-cli-").FullName;
@@ -72,7 +73,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void The_render_benchmark_says_on_the_given_stream_why_it_cannot_run()
     {
-        // With a display the benchmark would run for real; tests run one at a time, so hiding it here is safe.
+        // With a display the benchmark would run for real; this class runs alone, so hiding it here is safe.
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         Environment.SetEnvironmentVariable("DISPLAY", null);
         (int code, string output, string error) result;
