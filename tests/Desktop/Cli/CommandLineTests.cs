@@ -84,4 +84,30 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("", output);
         Assert.StartsWith("curbside: cannot open a window", error, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void TheLevelBenchmarkSaysWhyItCannotRunWithoutADisplay()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        (int code, string output, string error) result;
+        try { result = Run("bench", "level", "--level", "3", "--size", "1080x1920"); }
+        finally { Environment.SetEnvironmentVariable("DISPLAY", display); }
+        Assert.Equal((1, ""), (result.code, result.output));
+        Assert.StartsWith("curbside: cannot open a window", result.error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("curbside: --level and --size are for 'bench level' only", "bench", "engine", "--level", "3")]
+    [InlineData("curbside: --level and --size are for 'bench level' only", "bench", "drive", "--size", "540x960")]
+    [InlineData("curbside: --size wants WxH", "bench", "level", "--size", "540by960")]
+    [InlineData("curbside: --level wants a level number of 1 or more", "bench", "level", "--level", "0")]
+    [InlineData("curbside: --level wants a whole number", "bench", "level", "--level", "x")]
+    public void BadBenchmarkFlagsGetOneLineAndTheUsageCode(string message, params string[] args)
+    {
+        var (code, output, error) = Run(args);
+        Assert.Equal((CommandLine.UsageError, ""), (code, output));
+        Assert.StartsWith(message, error, StringComparison.Ordinal);
+        Assert.Single(error.TrimEnd().Split('\n'));
+    }
 }
