@@ -40,7 +40,7 @@ public static class DecoSegments
         return segment.GameObject;
     }
 
-    static float Centre(SegmentBuilder b) => (b.RoadRight - SegmentBuilder.HalfLane) / 2f;
+    static float Centre(SegmentBuilder b) => (b.RoadRight - RoadSizes.HalfLane) / 2f;
 
     /// <summary>The car stops with its centre on the path's end; its nose reaches this far on, and the road's
     /// end furniture stands beyond it.</summary>
