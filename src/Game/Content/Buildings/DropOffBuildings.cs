@@ -1,7 +1,6 @@
 using Curbside.Game.Road;
 using System.Numerics;
 using Curbside.Game.Content.Segments;
-using Curbside.Game.Road;
 using Curbside.Platform;
 
 namespace Curbside.Game.Content.Buildings;

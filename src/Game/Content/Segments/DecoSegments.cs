@@ -56,7 +56,7 @@ public static class DecoSegments
         float c = Centre(b), k = Kerb(b);
         SegmentBuilder.Pave(b.Base[SharedMaterials.Road], ClearZone.Rect(c - k, length - 0.5f, c + k, toZ));
         var fp = b.Base[SharedMaterials.FootPath];
-        float h = RoadSweep.KerbHeight, w = SegmentBuilder.FootpathWidth, run = toZ - length;
+        float h = RoadSweep.KerbHeight, w = RoadSizes.FootpathWidth, run = toZ - length;
         foreach (float side in new[] { -1f, 1f })
             fp.Box(new Vector3(c + side * (k + w / 2f), h / 2f, length + run / 2f), new Vector3(w, h, run), Palette.Footpath);
     }
