@@ -1,3 +1,4 @@
+using Curbside.Game.State;
 using System.Numerics;
 using Curbside.Game.Keys;
 using Curbside.Game.Passengers;
@@ -9,14 +10,6 @@ namespace Curbside.Game.Car;
 // What the car does when its trigger touches road markers, and when its body hits traffic or a pedestrian.
 public sealed partial class PathFollower
 {
-    public const string PickUpIndicatorTag = "PickUpIndicator";
-    public const string WavingTag = "Waving";
-    public const string SlowDownTag = "SlowDown";
-    public const string StopTag = "Stop";
-    public const string KeyTag = KeyControl.KeyTag;
-    public const string EnemyCarTag = "EnemyCar";
-    public const string EnemyTrainTag = "EnemyTrain";
-    public const string ManTag = "Man";
 
     /// <summary>The passenger who waves for the car or rides in it.</summary>
     public ManControl? CurrentManRiding;
@@ -27,24 +20,24 @@ public sealed partial class PathFollower
         // Once the last passenger is out the car cruises past whatever stop is left (the pickup that ends a level of
         // an odd number of segments): nobody there gets waved at or left waiting beside a car that will not take them.
         if (levelComplete && IsStopMarker(obj)) return;
-        if (obj.CompareTag(PickUpIndicatorTag))
+        if (obj.CompareTag(Tags.PickUpIndicator))
         {
             other.Enabled = false;
             var point = obj.GetComponentInParent<PickUpPointActivity>();
             point?.IndicatorVanishAnimation();
             if (point is not null && !point.isPickUpPoint) StartRideRequest();
         }
-        if (obj.CompareTag(WavingTag))
+        if (obj.CompareTag(Tags.Waving))
         {
             obj.SetActive(false);
             obj.GetComponentInParent<PickUpPointActivity>()?.activateManWeaving(true);
         }
-        if (obj.CompareTag(SlowDownTag))
+        if (obj.CompareTag(Tags.SlowDown))
         {
             obj.SetActive(false);
             slowDown = true;
         }
-        if (obj.CompareTag(StopTag))
+        if (obj.CompareTag(Tags.Stop))
         {
             FullStop = true;
             speed = 0f;
@@ -54,11 +47,11 @@ public sealed partial class PathFollower
             point?.activateManWeaving(false);
             point?.EnableManWalking();
         }
-        if (obj.CompareTag(KeyTag)) other.Enabled = false;
+        if (obj.CompareTag(Tags.Key)) other.Enabled = false;
     }
 
     static bool IsStopMarker(GameObject obj) =>
-        obj.CompareTag(PickUpIndicatorTag) || obj.CompareTag(WavingTag) || obj.CompareTag(SlowDownTag) || obj.CompareTag(StopTag);
+        obj.CompareTag(Tags.PickUpIndicator) || obj.CompareTag(Tags.Waving) || obj.CompareTag(Tags.SlowDown) || obj.CompareTag(Tags.Stop);
 
     /// <summary>Releases the car after a stop: after a pickup it waits for the next touch, after a drop-off it
     /// rolls on at <see cref="MinSpeed"/>.</summary>
@@ -79,7 +72,7 @@ public sealed partial class PathFollower
         var n = d.Length() > 0.00001f ? Vector3.Normalize(d) : Vector3.Zero;
         float m = rigidbody?.Mass ?? 1f;
 
-        if (obj.CompareTag(EnemyCarTag))
+        if (obj.CompareTag(Tags.EnemyCar))
         {
             if (!GameOver)
             {
@@ -90,7 +83,7 @@ public sealed partial class PathFollower
             }
             ReleaseSkidMark();
         }
-        else if (obj.CompareTag(EnemyTrainTag) && !GameOver)
+        else if (obj.CompareTag(Tags.EnemyTrain) && !GameOver)
         {
             if (rigidbody is not null) rigidbody.IsKinematic = false;
             rigidbody?.AddImpulse(n * 7f * m);
@@ -98,7 +91,7 @@ public sealed partial class PathFollower
             Crash();
             ReleaseSkidMark();
         }
-        else if (obj.CompareTag(ManTag) && !GameOver)
+        else if (obj.CompareTag(Tags.Man) && !GameOver)
         {
             obj.GetComponentInParent<RoadCrossManControl>()?.CarGotHit();
             Crash();

@@ -110,7 +110,7 @@ public sealed partial class ManControl : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(PathFollower.CarTag) || !pickUpActivity) return;
+        if (!other.CompareTag(Tags.Car) || !pickUpActivity) return;
         HapticPulse.Medium();
         gotInCar = true;
     }

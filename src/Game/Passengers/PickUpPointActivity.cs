@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Curbside.Game.Car;
+using Curbside.Game.State;
 using Curbside.Platform;
 
 namespace Curbside.Game.Passengers;
@@ -50,7 +51,7 @@ public sealed class PickUpPointActivity : Component
     /// <summary>The id of the marker's bobbing tween.</summary>
     public string BobTweenId => bobId ??= "IndicatorAnimation" + ID + (isPickUpPoint ? "True" : "False");
 
-    protected override void Awake() => Car ??= Engine.Objects.FindWithTag(PathFollower.CarTag)?.GetComponent<PathFollower>();
+    protected override void Awake() => Car ??= Engine.Objects.FindWithTag(Tags.Car)?.GetComponent<PathFollower>();
 
     protected override void Start()
     {

@@ -1,4 +1,3 @@
-using Curbside.Game.Car;
 using Curbside.Game.Keys;
 using Curbside.Game.State;
 using Curbside.Game.UI.Level;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Passengers;
+using Curbside.Game.State;
 using Curbside.Platform;
 
 namespace Curbside.Game.Content.People;
@@ -50,7 +51,7 @@ public static class PeopleTemplates
 
     public static readonly Template<RoadCrossManControl> Crosser = new("RoadCrossMan", () =>
     {
-        var root = new GameObject("RoadCrossMan") { Tag = PathFollower.ManTag };
+        var root = new GameObject("RoadCrossMan") { Tag = Tags.Man };
         var rig = Rig(root, PeopleLooks.RoadSide[0]);
         var crosser = root.AddComponent<RoadCrossManControl>();
         crosser.animator = rig.animator;

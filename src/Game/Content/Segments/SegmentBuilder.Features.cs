@@ -1,7 +1,9 @@
+using Curbside.Game.State;
 using System.Numerics;
 using Curbside.Game.Passengers;
 using Curbside.Game.Traffic;
 using Curbside.Platform;
+using static Curbside.Game.Road.RoadSizes;
 
 namespace Curbside.Game.Content.Segments;
 
@@ -9,8 +11,6 @@ namespace Curbside.Game.Content.Segments;
 /// it on past itself.</summary>
 public sealed partial class SegmentBuilder
 {
-    public const string CarDestroyerTag = "CarDestroyer";
-
     /// <summary>Lateral centre of the carriageway relative to the route.</summary>
     float RoadCentre => (RoadRight - HalfLane) / 2f;
 
@@ -340,7 +340,7 @@ public sealed partial class SegmentBuilder
 
     GameObject EndMarker(string name, Vector3 at, Vector3 size)
     {
-        var obj = new GameObject(name, root.Transform) { Tag = CarDestroyerTag };
+        var obj = new GameObject(name, root.Transform) { Tag = Tags.CarDestroyer };
         obj.Transform.LocalPosition = at;
         var box = obj.AddComponent<BoxCollider>();
         box.IsTrigger = true;
