@@ -6,6 +6,7 @@ using Curbside.Game;
 using Curbside.Game.Level;
 using Curbside.Game.Road;
 using Curbside.Game.State;
+using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
 namespace Curbside.Desktop;
@@ -23,13 +24,13 @@ public static class GameLauncher
         session.QuitOnInterrupt(host.Engine);
         GameScenes.Register(host.Engine, options.PlayableAd);
         host.Engine.Scenes.LoadSceneNow(FirstScene(host.Engine, options));
-        int frames = options.Autoplay ? RunAutoplay(host, options.Frames) : host.Run(options.Frames ?? int.MaxValue);
+        int frames = options.Autoplay ? RunAutoplay(host, options.Frames, stdout) : host.Run(options.Frames ?? int.MaxValue);
         stdout.WriteLine($"curbside: ran {frames} frames headless");
         return 0;
     }
 
     /// <summary>The autopilot drives; without a frame count the run ends when the car reaches the end of the road.</summary>
-    static int RunAutoplay(HeadlessHost host, int? frameLimit)
+    static int RunAutoplay(HeadlessHost host, int? frameLimit, TextWriter stdout)
     {
         var engine = host.Engine;
         var finger = new System.Numerics.Vector2(engine.Pointer.ScreenWidth / 2f, engine.Pointer.ScreenHeight * 0.75f);
@@ -39,6 +40,13 @@ public static class GameLauncher
             engine.Pointer.Feed(Autopilot.PointerDown(), finger);
             host.Step();
             frames++;
+        }
+        var hud = GameCanvasControl.Instance;
+        if (hud is not null)
+        {
+            string delivered = $"autoplay: level {LevelManager.Instance?.currentLevelNumber}, {hud.NumberOfPeople} of {hud.TotalNumberOfPeopleThisLevel} passengers delivered";
+            engine.Log.Info(delivered);
+            stdout.WriteLine("curbside: " + delivered);
         }
         return frames;
     }

@@ -15,8 +15,8 @@ public static class PeopleTemplates
 
     /// <summary>Height of the thank-you sign over the passenger's origin; the custom height lifts it over a corner
     /// building's awning.</summary>
-    public const float PanelHeight = 2.25f;
-    public const float CustomPanelHeight = 2.6f;
+    public const float PanelHeight = 3.5f;
+    public const float CustomPanelHeight = 3.9f;
 
     const float ColliderRadius = 0.32f;
     const float BodyHeight = 1.75f;
@@ -112,7 +112,7 @@ public static class PeopleTemplates
         var words = new GameObject("Text", panel.Transform);
         words.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
         sign.Words = words.AddComponent<WorldText>();
-        sign.Words.Size = 0.36f;
+        sign.Words.Size = 0.5f;
         sign.Words.Color = Color.FromHex("#2B2F3A");
         man.appreciationPanel = panel;
         man.appreciationText = sign;
