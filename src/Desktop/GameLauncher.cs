@@ -1,5 +1,6 @@
 using Curbside.Desktop.Cli;
 using Curbside.Desktop.Demo;
+using Curbside.Desktop.Services;
 using Curbside.Desktop.Storage;
 using Curbside.Desktop.Window;
 using Curbside.Game;
@@ -21,6 +22,8 @@ public static class GameLauncher
         using var host = new HeadlessHost(preferences: session.Preferences, seed: options.Seed, log: session.Log);
         session.Log.Info($"seed {host.Engine.Random.Seed}");
         session.QuitOnInterrupt(host.Engine);
+        DesktopServices.Install(host.Engine, session, window: false, options.Autoplay);
+        if (options.Autoplay) ResultScreenAutopilot.Install(host.Engine);
         GameScenes.Register(host.Engine, options.PlayableAd);
         host.Engine.Scenes.LoadSceneNow(FirstScene(host.Engine, options));
         int frames = options.Autoplay ? RunAutoplay(host, options.Frames) : host.Run(options.Frames ?? int.MaxValue);
@@ -58,6 +61,8 @@ public static class GameLauncher
         });
         session.Log.Info($"seed {engine.Random.Seed}");
         session.QuitOnInterrupt(engine);
+        DesktopServices.Install(engine, session, window: true, options.Autoplay);
+        if (options.Autoplay) ResultScreenAutopilot.Install(engine);
         GameScenes.Register(engine, options.PlayableAd);
         if (options.RenderDemo) DemoScene.Install(engine);
         engine.Scenes.LoadSceneNow(FirstScene(engine, options));
