@@ -25,8 +25,11 @@ public sealed class FrameRenderer : IDisposable
 
     public FontSet Fonts { get; }
 
-    /// <summary>Mesh draw calls of the last finished frame.</summary>
-    public int DrawCalls => world.LastFrameDrawCalls;
+    /// <summary>Draw calls of the last finished frame: the meshes' and the interface's batches.</summary>
+    public int DrawCalls => world.LastFrameDrawCalls + ui.LastFrameBatches;
+
+    /// <summary>Triangles the 3D scene sent in the last finished frame.</summary>
+    public int Triangles => world.LastFrameTriangles;
 
     /// <summary>Gathers the scene and draws every camera that renders into a texture. Call before the frame's
     /// own target (window or picture) begins, since raylib's texture modes do not nest.</summary>

@@ -85,8 +85,8 @@ public static class LevelScene
         manager.Level_Data = content.Catalogue;
         manager.mainSegments = content.MainSegments;
         manager.DecoSegments = content.DecoSegments;
-        manager.roadMat = content.RoadMaterial;
-        manager.FootPathMat = content.FootPathMaterial;
+        manager.roadMat = content.RoadMaterial ?? SharedMaterials.Road;
+        manager.FootPathMat = content.FootPathMaterial ?? SharedMaterials.FootPath;
         manager.gameLight = sun;
         manager.Key = KeyModel.Template;
         for (int i = 0; i < LevelManager.CityCount; i++)
