@@ -109,8 +109,11 @@ public sealed class SettingsNetwork(ServiceSettings settings) : INetworkReachabi
 /// The analytics work replaces it with the consent-aware local event file.</summary>
 public sealed class LogAnalytics(Log log) : IGameAnalytics
 {
-    public void AdEvent(AdAction action, AdType type, string network, string unitId, AdErrorCategory error = AdErrorCategory.None) =>
+    public void AdEvent(AdAction action, AdType type, string network, string unitId, AdErrorCategory error = AdErrorCategory.None)
+    {
+        if (!log.IsEnabled(LogLevel.Info)) return;
         log.Info(error == AdErrorCategory.None
             ? $"analytics: ad {action} {type} {network} {unitId}"
             : $"analytics: ad {action} {type} {network} {unitId} {error}");
+    }
 }
