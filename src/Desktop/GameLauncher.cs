@@ -1,5 +1,6 @@
 using Curbside.Desktop.Cli;
 using Curbside.Desktop.Demo;
+using Curbside.Desktop.Services;
 using Curbside.Desktop.Storage;
 using Curbside.Desktop.Window;
 using Curbside.Game;
@@ -22,8 +23,10 @@ public static class GameLauncher
         using var host = new HeadlessHost(preferences: session.Preferences, seed: options.Seed, log: session.Log);
         session.Log.Info($"seed {host.Engine.Random.Seed}");
         session.QuitOnInterrupt(host.Engine);
+        DesktopServices.Install(host.Engine, session, window: false, options.Autoplay);
+        if (options.Autoplay) ResultScreenAutopilot.Install(host.Engine);
         GameScenes.Register(host.Engine, options.PlayableAd);
-        host.Engine.Scenes.LoadSceneNow(FirstScene(host.Engine, options));
+        OpenFirstScene(host.Engine, options);
         int frames = options.Autoplay ? RunAutoplay(host, options.Frames, stdout) : host.Run(options.Frames ?? int.MaxValue);
         stdout.WriteLine($"curbside: ran {frames} frames headless");
         return 0;
@@ -66,10 +69,20 @@ public static class GameLauncher
         });
         session.Log.Info($"seed {engine.Random.Seed}");
         session.QuitOnInterrupt(engine);
+        DesktopServices.Install(engine, session, window: true, options.Autoplay);
+        if (options.Autoplay) ResultScreenAutopilot.Install(engine);
         GameScenes.Register(engine, options.PlayableAd);
         if (options.RenderDemo) DemoScene.Install(engine);
-        engine.Scenes.LoadSceneNow(FirstScene(engine, options));
+        OpenFirstScene(engine, options);
         return host.Run(engine) < 0 ? 1 : 0;
+    }
+
+    /// <summary>Loads the first scene. The loader scene shows nothing and only opens the level, so it runs its frame
+    /// before anything is drawn: the first frame a window draws is the game's.</summary>
+    public static void OpenFirstScene(Engine engine, LaunchOptions options)
+    {
+        engine.Scenes.LoadSceneNow(FirstScene(engine, options));
+        if (engine.Scenes.ActiveSceneIndex == GameScenes.Loader) engine.Frame();
     }
 
     /// <summary>A level jump is stored as the debug jump stores it and opens the level scene, as does the demo

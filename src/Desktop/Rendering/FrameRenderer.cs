@@ -67,14 +67,8 @@ public sealed class FrameRenderer : IDisposable
             any = true;
         }
         if (!any) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (drawInterface)
-        {
-            for (int i = 0; i < scene.Interfaces.Count; i++)
-            {
-                var list = scene.Interfaces[i].BuildDrawList(width, height);
-                if (list is not null) ui.Draw(list);
-            }
-        }
+        // Layout reads the window size the host fed to the pointer, the same size hit-testing uses.
+        if (drawInterface) ui.Draw(UiSystem.Of(engine).BuildDrawList());
         for (int i = 0; i < cams.Count; i++)
         {
             var cam = cams[i];

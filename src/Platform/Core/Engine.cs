@@ -65,7 +65,11 @@ public sealed class Engine : IDisposable
     public PointerInput Pointer { get; }
     public DebugDraw DebugDraw { get; }
 
-    /// <summary>Made by <see cref="UiSystem.Of"/> when something first uses the interface.</summary>
+    /// <summary>The outside services (ads, analytics, network) the host gives this engine.</summary>
+    public EngineServices Services { get; } = new();
+
+    /// <summary>Made by <see cref="UiSystem.Of"/> when something first uses the interface; stepped in the interface
+    /// pass of <see cref="Step"/>.</summary>
     internal UiSystem? Interface { get; set; }
 
     /// <summary>Set by a host that wants to stop after the current frame.</summary>
@@ -73,8 +77,10 @@ public sealed class Engine : IDisposable
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Runs one frame up to drawing: Start calls that are due, fixed steps with physics, Update, timed
-    /// sequences, delayed calls, tweens, LateUpdate. Deferred destruction and a requested scene load wait for
+    /// <summary>Runs one frame up to drawing: Start calls that are due, fixed steps with physics, the interface pass,
+    /// Update, timed sequences, delayed calls, tweens, LateUpdate. The interface pass routes the pointer the host fed
+    /// before this frame to the widgets, so a press reaches Update in its own frame and FixedUpdate (the car reads its
+    /// input there) from the first fixed step of the next frame on. Deferred destruction and a requested scene load wait for
     /// <see cref="EndFrame"/>, so what is drawn is what the frame ended with. The debug lines are cleared as the frame begins (anything may add lines during it) and, while they are
     /// enabled, the collider outlines and route paths are added after LateUpdate at their final poses.</summary>
     public void Step()
@@ -99,6 +105,7 @@ public sealed class Engine : IDisposable
         }
         Time.InFixedStep = false;
 
+        Interface?.DispatchPointer();
         Objects.Update();
         Routines.RunFrame();
         DelayedCalls.Run();

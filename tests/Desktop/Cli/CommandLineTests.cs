@@ -86,7 +86,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void TheLevelBenchmarkSaysWhyItCannotRunWithoutADisplay()
+    public void The_level_benchmark_says_why_it_cannot_run_without_a_display()
     {
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         Environment.SetEnvironmentVariable("DISPLAY", null);
@@ -103,7 +103,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("curbside: --size wants WxH", "bench", "level", "--size", "540by960")]
     [InlineData("curbside: --level wants a level number of 1 or more", "bench", "level", "--level", "0")]
     [InlineData("curbside: --level wants a whole number", "bench", "level", "--level", "x")]
-    public void BadBenchmarkFlagsGetOneLineAndTheUsageCode(string message, params string[] args)
+    public void Bad_benchmark_flags_get_one_line_and_the_usage_code(string message, params string[] args)
     {
         var (code, output, error) = Run(args);
         Assert.Equal((CommandLine.UsageError, ""), (code, output));
