@@ -1,5 +1,6 @@
 using Curbside.Desktop.Cli;
 using Curbside.Desktop.Demo;
+using Curbside.Desktop.Services;
 using Curbside.Desktop.Storage;
 using Curbside.Desktop.Window;
 using Curbside.Game;
@@ -7,6 +8,7 @@ using Curbside.Game.Car;
 using Curbside.Game.Level;
 using Curbside.Game.Road;
 using Curbside.Game.State;
+using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
 namespace Curbside.Desktop;
@@ -22,16 +24,18 @@ public static class GameLauncher
         using var host = new HeadlessHost(preferences: session.Preferences, seed: options.Seed, log: session.Log);
         session.Log.Info($"seed {host.Engine.Random.Seed}");
         session.QuitOnInterrupt(host.Engine);
+        DesktopServices.Install(host.Engine, session, window: false, options.Autoplay);
+        if (options.Autoplay) ResultScreenAutopilot.Install(host.Engine);
         GameScenes.Register(host.Engine, options.PlayableAd);
-        host.Engine.Scenes.LoadSceneNow(FirstScene(host.Engine, options));
-        int frames = options.Autoplay ? RunAutoplay(host, options.Frames) : host.Run(options.Frames ?? int.MaxValue);
+        OpenFirstScene(host.Engine, options);
+        int frames = options.Autoplay ? RunAutoplay(host, options.Frames, stdout) : host.Run(options.Frames ?? int.MaxValue);
         stdout.WriteLine($"curbside: ran {frames} frames headless");
         return 0;
     }
 
     /// <summary>The autopilot drives; without a frame count the run ends when the car reaches the end of the road or
     /// crashes.</summary>
-    internal static int RunAutoplay(HeadlessHost host, int? frameLimit)
+    internal static int RunAutoplay(HeadlessHost host, int? frameLimit, TextWriter stdout)
     {
         var engine = host.Engine;
         var finger = new System.Numerics.Vector2(engine.Pointer.ScreenWidth / 2f, engine.Pointer.ScreenHeight * 0.75f);
@@ -41,6 +45,13 @@ public static class GameLauncher
             engine.Pointer.Feed(Autopilot.PointerDown(), finger);
             host.Step();
             frames++;
+        }
+        var hud = GameCanvasControl.Instance;
+        if (hud is not null)
+        {
+            string delivered = $"autoplay: level {LevelManager.Instance?.currentLevelNumber}, {hud.NumberOfPeople} of {hud.TotalNumberOfPeopleThisLevel} passengers delivered";
+            engine.Log.Info(delivered);
+            stdout.WriteLine("curbside: " + delivered);
         }
         return frames;
     }
@@ -65,10 +76,20 @@ public static class GameLauncher
         });
         session.Log.Info($"seed {engine.Random.Seed}");
         session.QuitOnInterrupt(engine);
+        DesktopServices.Install(engine, session, window: true, options.Autoplay);
+        if (options.Autoplay) ResultScreenAutopilot.Install(engine);
         GameScenes.Register(engine, options.PlayableAd);
         if (options.RenderDemo) DemoScene.Install(engine);
-        engine.Scenes.LoadSceneNow(FirstScene(engine, options));
+        OpenFirstScene(engine, options);
         return host.Run(engine) < 0 ? 1 : 0;
+    }
+
+    /// <summary>Loads the first scene. The loader scene shows nothing and only opens the level, so it runs its frame
+    /// before anything is drawn: the first frame a window draws is the game's.</summary>
+    public static void OpenFirstScene(Engine engine, LaunchOptions options)
+    {
+        engine.Scenes.LoadSceneNow(FirstScene(engine, options));
+        if (engine.Scenes.ActiveSceneIndex == GameScenes.Loader) engine.Frame();
     }
 
     /// <summary>A level jump is stored as the debug jump stores it and opens the level scene, as does the demo

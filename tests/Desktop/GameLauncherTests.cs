@@ -60,14 +60,28 @@ public class GameLauncherTests
         var ahead = car.routePath!.GetPointAtDistance(car.distanceTravelled + 12f);
         engine.Build(() =>
         {
-            var parked = new GameObject("Parked") { Tag = PathFollower.EnemyCarTag };
+            var parked = new GameObject("Parked") { Tag = Tags.EnemyCar };
             parked.Transform.Position = ahead + new Vector3(0f, 1f, 0f);
             parked.AddComponent<BoxCollider>().Size = new Vector3(6f, 2f, 6f);
         });
 
-        int frames = await Task.Run(() => GameLauncher.RunAutoplay(host, frameLimit: null)).WaitAsync(TimeSpan.FromSeconds(120));
+        int frames = await Task.Run(() => GameLauncher.RunAutoplay(host, frameLimit: null, TextWriter.Null)).WaitAsync(TimeSpan.FromSeconds(120));
         Assert.True(car.GameOver);
         Assert.False(Autopilot.RoadFinished(LevelManager.Instance));
         Assert.InRange(frames, 1, 60 * 60);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(4)]
+    public void The_first_frame_to_be_drawn_is_the_level_under_its_camera(int? level)
+    {
+        using var host = new HeadlessHost(seed: 3);
+        Curbside.Game.GameScenes.Register(host.Engine);
+        GameLauncher.OpenFirstScene(host.Engine, new Curbside.Desktop.Cli.LaunchOptions { Level = level });
+
+        Assert.Equal(Curbside.Game.GameScenes.Level, host.Engine.Scenes.ActiveSceneIndex);
+        Assert.NotNull(Camera.Main);
+        Assert.NotEmpty(Curbside.Game.Road.LevelManager.Instance!.SpawnedSegements);
     }
 }

@@ -13,7 +13,7 @@ public sealed class DesktopSessionTests : IDisposable
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [Fact]
-    public void ProgressWrittenInOneSessionIsReadInTheNext()
+    public void Progress_written_in_one_session_is_read_in_the_next()
     {
         var options = new LaunchOptions { DataDir = dir };
         using (var first = DesktopSession.Open(options, TextWriter.Null)!)
@@ -24,7 +24,7 @@ public sealed class DesktopSessionTests : IDisposable
     }
 
     [Fact]
-    public void SeparateStateFolderHoldsTheLog()
+    public void Separate_state_folder_holds_the_log()
     {
         var folders = new DesktopFolders(Path.Combine(dir, "data"), Path.Combine(dir, "state"));
         using (var session = DesktopSession.Open(() => folders, TextWriter.Null)!)
@@ -35,7 +35,7 @@ public sealed class DesktopSessionTests : IDisposable
     }
 
     [Fact]
-    public void ASecondCopyOnTheSameDataFolderIsRefusedUntilTheFirstEnds()
+    public void A_second_copy_on_the_same_data_folder_is_refused_until_the_first_ends()
     {
         var options = new LaunchOptions { DataDir = dir };
         var refused = new StringWriter();
@@ -56,7 +56,7 @@ public sealed class DesktopSessionTests : IDisposable
     }
 
     [Fact]
-    public void ACopyThatCrashesLetsGoOfTheDataFolder()
+    public void A_copy_that_crashes_lets_go_of_the_data_folder()
     {
         var info = GameProcess.Info(["--headless", "--data-dir", dir]); // runs until it is stopped
         using var running = Process.Start(info)!;
@@ -78,7 +78,7 @@ public sealed class DesktopSessionTests : IDisposable
     }
 
     [Fact]
-    public void ASaveThatCannotBeReadStopsTheGameAndStaysWhereItIs()
+    public void A_save_that_cannot_be_read_stops_the_game_and_stays_where_it_is()
     {
         if (!OperatingSystem.IsLinux()) return;
         using (var first = DesktopSession.Open(new LaunchOptions { DataDir = dir }, TextWriter.Null)!)
@@ -101,7 +101,7 @@ public sealed class DesktopSessionTests : IDisposable
     }
 
     [Fact]
-    public void AnInterruptQuitsAtTheFrameEndAndASecondOneIsLetThrough()
+    public void An_interrupt_quits_at_the_frame_end_and_a_second_one_is_let_through()
     {
         using var host = new HeadlessHost();
         var first = new PosixSignalContext(PosixSignal.SIGINT);

@@ -8,7 +8,7 @@ public class DisplayTests
     [InlineData(null)]
     [InlineData("")]
     [InlineData(":4917")]
-    public void AMissingDisplayIsReportedNotOpened(string? display)
+    public void A_missing_display_is_reported_not_opened(string? display)
     {
         if (!OperatingSystem.IsLinux()) return;
         Assert.Null(DisplayProbe.TryOpen(display, out var problem));
@@ -37,14 +37,14 @@ public class DisplayTests
     }
 
     [Fact]
-    public void WithoutADisplayTheGameSaysSoInOneLineAndExitsOne()
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_one()
     {
         if (!OperatingSystem.IsLinux()) return;
         AssertOneLineAndExitOne(StartOn(null), "DISPLAY is not set");
     }
 
     [Fact]
-    public void ADisplayWithoutOpenGlIsRefusedBeforeAWindowIsAsked()
+    public void A_display_without_OpenGL_is_refused_before_a_window_is_asked()
     {
         // raylib's window set-up crashes the process on such a display.
         using var server = XvfbServer.TryStart("-extension", "GLX");
@@ -55,7 +55,7 @@ public class DisplayTests
     }
 
     [Fact]
-    public void TheWindowOpensOnAServerThatGoesAwayWithItsLastClient()
+    public void The_window_opens_on_a_server_that_goes_away_with_its_last_client()
     {
         // A server that ends (or resets) when its last client leaves: a display check that closed its connection
         // before the window connected left the window nothing to connect to.

@@ -5,7 +5,7 @@ namespace Curbside.Tests.Platform.Core;
 public sealed class LogTests
 {
     [Fact]
-    public void DevelopmentBuildsWriteEveryLineAndReleaseBuildsOnlyProblems()
+    public void Development_builds_write_every_line_and_release_builds_only_problems()
     {
         var text = new StringWriter();
         var log = new Log(text, echoWarnings: false);
@@ -32,11 +32,11 @@ public sealed class LogTests
     [InlineData("\u001b[31mred\u0000", @"'\u001b[31mred\u0000'")]
     [InlineData("left\u202eright\u2028", @"'left\u202eright\u2028'")]
     [InlineData("é and ü", "'é and ü'")]
-    public void QuotedTextStaysOnOneLineAndShowsWhatItHolds(string text, string quoted) =>
+    public void Quoted_text_stays_on_one_line_and_shows_what_it_holds(string text, string quoted) =>
         Assert.Equal(quoted, Log.Quote(text));
 
     [Fact]
-    public void LongQuotedTextIsCutShort()
+    public void Long_quoted_text_is_cut_short()
     {
         string quoted = Log.Quote(new string('k', 10_000));
         Assert.True(quoted.Length < 100);

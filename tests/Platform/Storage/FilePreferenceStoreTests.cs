@@ -19,7 +19,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [Fact]
-    public void ValuesOfEveryTypeSurviveANewStoreOnTheSameFile()
+    public void Values_of_every_type_survive_a_new_store_on_the_same_file()
     {
         var store = Open();
         store.SetInt("Cash", 1250);
@@ -45,7 +45,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void TextThatIsNotValidUnicodeDoesNotStopASave()
+    public void Text_that_is_not_valid_unicode_does_not_stop_a_save()
     {
         var store = Open();
         store.SetString("Broken\ud800", "half a pair \udc00");
@@ -57,7 +57,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void TypesAreKeptApartInTheFile()
+    public void Types_are_kept_apart_in_the_file()
     {
         var store = Open();
         store.SetInt("A", 1);
@@ -75,7 +75,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void TickWritesWhenDirtyAtMostAFewTimesASecond()
+    public void Tick_writes_when_dirty_at_most_a_few_times_a_second()
     {
         var store = Open();
         store.SetInt("Cash", 1);
@@ -94,7 +94,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AWriteMadeJustBeforeANormalExitIsKept()
+    public void A_write_made_just_before_a_normal_exit_is_kept()
     {
         using (var host = new HeadlessHost(preferences: Open()))
         {
@@ -105,7 +105,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnInterruptedWriteLeavesThePreviousFileIntact()
+    public void An_interrupted_write_leaves_the_previous_file_intact()
     {
         var store = Open();
         store.SetInt("Cash", 40);
@@ -120,7 +120,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AWriteThatFailsLeavesThePreviousFileWhole()
+    public void A_write_that_fails_leaves_the_previous_file_whole()
     {
         var store = Open();
         store.SetInt("Cash", 40);
@@ -149,7 +149,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("bad utf-8 in the checksum")]
     [InlineData("bad utf-8 in a key")]
     [InlineData("bad utf-8 in a value")]
-    public void AnUnreadableFileIsSetAsideAndDefaultsAreRead(string damage)
+    public void An_unreadable_file_is_set_aside_and_defaults_are_read(string damage)
     {
         var store = Open();
         store.SetInt("Cash", 900);
@@ -191,7 +191,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void EverySingleBitFlipOfASaveIsReadWholeOrSetAside()
+    public void Every_single_bit_flip_of_a_save_is_read_whole_or_set_aside()
     {
         var store = Open();
         store.SetInt("Cash", 120);
@@ -217,7 +217,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("a link to a pipe")]
     [InlineData("a link to an endless device")]
     [InlineData("far too large")]
-    public async Task WhatIsNotASaveFileIsSetAsideWithoutReadingIt(string what)
+    public async Task What_is_not_a_save_file_is_set_aside_without_reading_it(string what)
     {
         switch (what)
         {
@@ -249,7 +249,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void KeyNamesFromTheFileAreEscapedInTheLog()
+    public void Key_names_from_the_file_are_escaped_in_the_log()
     {
         const string forged = "K\n2026-01-01T00:00:00Z Error: forged line\u001b[31m";
         string values = "{" + System.Text.Json.JsonSerializer.Serialize(forged) + ":{\"bool\":true}}";
@@ -261,7 +261,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailedFolderFlushIsAFailedSaveAndIsRetried()
+    public void A_failed_folder_flush_is_a_failed_save_and_is_retried()
     {
         bool failing = true;
         var seen = new List<int>();
@@ -286,7 +286,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ALogOnAFullDiskNeverStopsASave()
+    public void A_log_on_a_full_disk_never_stops_a_save()
     {
         if (!OperatingSystem.IsLinux()) return;
         var full = new StreamWriter(new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0));
@@ -305,7 +305,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void TwoUnreadableFilesInOneSecondAreBothKept()
+    public void Two_unreadable_files_in_one_second_are_both_kept()
     {
         File.WriteAllText(PrefsPath, "first");
         var a = Open().SetAsidePath;
@@ -317,7 +317,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteStaysDirtyAndIsRetried()
+    public void A_failed_write_stays_dirty_and_is_retried()
     {
         string blocked = Path.Combine(dir, "blocked");
         var store = new FilePreferenceStore(Path.Combine(blocked, "prefs.json"), log);
