@@ -4,9 +4,11 @@ using Curbside.Desktop.Services;
 using Curbside.Desktop.Storage;
 using Curbside.Desktop.Window;
 using Curbside.Game;
+using Curbside.Game.Car;
 using Curbside.Game.Level;
 using Curbside.Game.Road;
 using Curbside.Game.State;
+using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
 namespace Curbside.Desktop;
@@ -26,25 +28,38 @@ public static class GameLauncher
         if (options.Autoplay) ResultScreenAutopilot.Install(host.Engine);
         GameScenes.Register(host.Engine, options.PlayableAd);
         OpenFirstScene(host.Engine, options);
-        int frames = options.Autoplay ? RunAutoplay(host, options.Frames) : host.Run(options.Frames ?? int.MaxValue);
+        int frames = options.Autoplay ? RunAutoplay(host, options.Frames, stdout) : host.Run(options.Frames ?? int.MaxValue);
         stdout.WriteLine($"curbside: ran {frames} frames headless");
         return 0;
     }
 
-    /// <summary>The autopilot drives; without a frame count the run ends when the car reaches the end of the road.</summary>
-    static int RunAutoplay(HeadlessHost host, int? frameLimit)
+    /// <summary>The autopilot drives; without a frame count the run ends when the car reaches the end of the road or
+    /// crashes.</summary>
+    internal static int RunAutoplay(HeadlessHost host, int? frameLimit, TextWriter stdout)
     {
         var engine = host.Engine;
         var finger = new System.Numerics.Vector2(engine.Pointer.ScreenWidth / 2f, engine.Pointer.ScreenHeight * 0.75f);
         int frames = 0;
-        while (!engine.QuitRequested && (frameLimit is null ? !Autopilot.RoadFinished(LevelManager.Instance) : frames < frameLimit))
+        while (!engine.QuitRequested && (frameLimit is null ? !RunOver(LevelManager.Instance) : frames < frameLimit))
         {
             engine.Pointer.Feed(Autopilot.PointerDown(), finger);
             host.Step();
             frames++;
         }
+        var hud = GameCanvasControl.Instance;
+        if (hud is not null)
+        {
+            string delivered = $"autoplay: level {LevelManager.Instance?.currentLevelNumber}, {hud.NumberOfPeople} of {hud.TotalNumberOfPeopleThisLevel} passengers delivered";
+            engine.Log.Info(delivered);
+            stdout.WriteLine("curbside: " + delivered);
+        }
         return frames;
     }
+
+    // Stand-in until the autopilot takes the failed screen's way on to the next try: a crash ends the run, since a
+    // crashed car never reaches the end of the road.
+    static bool RunOver(LevelManager? manager) =>
+        Autopilot.RoadFinished(manager) || manager?.Car is PathFollower { GameOver: true };
 
     static int LaunchWindow(LaunchOptions options, DesktopSession session, TextWriter stderr)
     {
