@@ -1,11 +1,13 @@
 using Curbside.Desktop.Cli;
 using Curbside.Desktop.Demo;
+using Curbside.Desktop.Services;
 using Curbside.Desktop.Storage;
 using Curbside.Desktop.Window;
 using Curbside.Game;
 using Curbside.Game.Level;
 using Curbside.Game.Road;
 using Curbside.Game.State;
+using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
 namespace Curbside.Desktop;
@@ -21,15 +23,17 @@ public static class GameLauncher
         using var host = new HeadlessHost(preferences: session.Preferences, seed: options.Seed, log: session.Log);
         session.Log.Info($"seed {host.Engine.Random.Seed}");
         session.QuitOnInterrupt(host.Engine);
+        DesktopServices.Install(host.Engine, session, window: false, options.Autoplay);
+        if (options.Autoplay) ResultScreenAutopilot.Install(host.Engine);
         GameScenes.Register(host.Engine, options.PlayableAd);
-        host.Engine.Scenes.LoadSceneNow(FirstScene(host.Engine, options));
-        int frames = options.Autoplay ? RunAutoplay(host, options.Frames) : host.Run(options.Frames ?? int.MaxValue);
+        OpenFirstScene(host.Engine, options);
+        int frames = options.Autoplay ? RunAutoplay(host, options.Frames, stdout) : host.Run(options.Frames ?? int.MaxValue);
         stdout.WriteLine($"curbside: ran {frames} frames headless");
         return 0;
     }
 
     /// <summary>The autopilot drives; without a frame count the run ends when the car reaches the end of the road.</summary>
-    static int RunAutoplay(HeadlessHost host, int? frameLimit)
+    static int RunAutoplay(HeadlessHost host, int? frameLimit, TextWriter stdout)
     {
         var engine = host.Engine;
         var finger = new System.Numerics.Vector2(engine.Pointer.ScreenWidth / 2f, engine.Pointer.ScreenHeight * 0.75f);
@@ -39,6 +43,13 @@ public static class GameLauncher
             engine.Pointer.Feed(Autopilot.PointerDown(), finger);
             host.Step();
             frames++;
+        }
+        var hud = GameCanvasControl.Instance;
+        if (hud is not null)
+        {
+            string delivered = $"autoplay: level {LevelManager.Instance?.currentLevelNumber}, {hud.NumberOfPeople} of {hud.TotalNumberOfPeopleThisLevel} passengers delivered";
+            engine.Log.Info(delivered);
+            stdout.WriteLine("curbside: " + delivered);
         }
         return frames;
     }
@@ -58,10 +69,20 @@ public static class GameLauncher
         });
         session.Log.Info($"seed {engine.Random.Seed}");
         session.QuitOnInterrupt(engine);
+        DesktopServices.Install(engine, session, window: true, options.Autoplay);
+        if (options.Autoplay) ResultScreenAutopilot.Install(engine);
         GameScenes.Register(engine, options.PlayableAd);
         if (options.RenderDemo) DemoScene.Install(engine);
-        engine.Scenes.LoadSceneNow(FirstScene(engine, options));
+        OpenFirstScene(engine, options);
         return host.Run(engine) < 0 ? 1 : 0;
+    }
+
+    /// <summary>Loads the first scene. The loader scene shows nothing and only opens the level, so it runs its frame
+    /// before anything is drawn: the first frame a window draws is the game's.</summary>
+    public static void OpenFirstScene(Engine engine, LaunchOptions options)
+    {
+        engine.Scenes.LoadSceneNow(FirstScene(engine, options));
+        if (engine.Scenes.ActiveSceneIndex == GameScenes.Loader) engine.Frame();
     }
 
     /// <summary>A level jump is stored as the debug jump stores it and opens the level scene, as does the demo

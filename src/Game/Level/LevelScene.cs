@@ -6,6 +6,7 @@ using Curbside.Game.Content.Cars;
 using Curbside.Game.Content.Levels;
 using Curbside.Game.Keys;
 using Curbside.Game.Road;
+using Curbside.Game.Services.Ads;
 using Curbside.Game.State;
 using Curbside.Game.UI.Level;
 using Curbside.Platform;
@@ -17,7 +18,7 @@ namespace Curbside.Game.Level;
 public static class LevelScene
 {
     /// <summary>Where the camera looks at the road from before the car's camera takes over.</summary>
-    public static readonly Vector3 CameraStart = new(0f, 14f, -16f);
+    public static readonly Vector3 CameraStart = CameraFollow.StartOffset;
     public static readonly Vector3 CameraAngles = new(35f, 0f, 0f);
     static readonly Vector3 SunAngles = new(50f, -30f, 0f);
 
@@ -68,6 +69,9 @@ public static class LevelScene
         var canvas = Canvas.Create("GameCanvas");
         var levelInterface = canvas.GameObject.AddComponent<GameCanvasControl>();
         levelInterface.tapDetector = TapArea.Create("TapDetector", canvas.Rect);
+        // The ad controller lasts the whole run, like the roster; each reload's copy removes itself.
+        new GameObject(nameof(AdController)).AddComponent<AdController>();
+        GameOverCanvasLayout.Build(CarCatalogue.Info);
 
         var car = PlayerCar.Build(CarCatalogue.Info);
         var follow = cameraObject.AddComponent<CameraFollow>();
