@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Game.Keys;
 using Curbside.Game.Passengers;
+using Curbside.Game.Traffic;
 using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
@@ -92,6 +93,7 @@ public sealed partial class PathFollower
                 rigidbody?.AddAngularImpulse(n * 100f * m);
                 Crash();
             }
+            obj.GetComponentInParent<EnemyCarControl>()?.CarGotHit(d);
             ReleaseSkidMark();
         }
         else if (obj.CompareTag(EnemyTrainTag) && !GameOver)
@@ -100,6 +102,7 @@ public sealed partial class PathFollower
             rigidbody?.AddImpulse(n * 7f * m);
             rigidbody?.AddAngularImpulse(n * 100f * m);
             Crash();
+            obj.GetComponentInParent<TrainControl>()?.TrainGotHit();
             ReleaseSkidMark();
         }
         else if (obj.CompareTag(ManTag) && !GameOver)

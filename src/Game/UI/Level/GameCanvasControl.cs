@@ -48,6 +48,9 @@ public sealed class GameCanvasControl : Component
     /// <summary>The car crashed.</summary>
     public bool gameOver;
 
+    /// <summary>The result screen.</summary>
+    public GameOverCanvasControl? gameOverCanvasControl;
+
     /// <summary>The full-screen touch area that delivers pointer down and up; without one the engine's pointer
     /// is read directly.</summary>
     public TapArea? tapDetector;
@@ -99,13 +102,22 @@ public sealed class GameCanvasControl : Component
 
     public void OnPointerUp() => pointerDown = false;
 
-    /// <summary>The car crashed: the level is failed and the camera stops where it is.</summary>
+    /// <summary>Seconds from a crash to the failed screen.</summary>
+    public const float CrashPanelDelay = 0.75f;
+
+    Action? openGameOverPanel;
+
+    /// <summary>The car crashed: the level is failed, the camera stops where it is, and the failed screen follows.</summary>
     public void activateInstructiontext()
     {
         gameOver = true;
         var follow = Camera.Main?.GetComponent<CameraFollow>();
         if (follow is not null) follow.stopFollowing = true;
+        Invoke(nameof(InitializeGameOverPanel), openGameOverPanel ??= InitializeGameOverPanel, CrashPanelDelay);
     }
+
+    /// <summary>Stand-in until the result screen is built: a failed level starts again.</summary>
+    public void InitializeGameOverPanel() => Engine.Scenes.LoadScene(GameScenes.Level);
 
     /// <summary>The car asks for the next passenger's call; ignored once every passenger is delivered. The call
     /// panel itself belongs to the level interface's widgets.</summary>
