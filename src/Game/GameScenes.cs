@@ -1,4 +1,5 @@
 using Curbside.Game.Level;
+using Curbside.Game.State;
 using Curbside.Platform;
 
 namespace Curbside.Game;
@@ -12,13 +13,7 @@ public static class GameScenes
     /// <param name="playableAd">Scene 1 is the short demo level.</param>
     public static void Register(Engine engine, bool playableAd = false)
     {
-        engine.Scenes.Register(Loader, static e => new GameObject("Loader").AddComponent<SceneOneLoader>());
+        engine.Scenes.Register(Loader, static _ => new GameObject("GameLoader").AddComponent<GameLoader>());
         engine.Scenes.Register(Level, _ => LevelScene.Build(LevelContent.Standard, playableAd));
-    }
-
-    /// <summary>Opens scene 1 as soon as the loader starts.</summary>
-    sealed class SceneOneLoader : Component
-    {
-        protected override void Start() => Engine.Scenes.LoadScene(Level);
     }
 }

@@ -1,3 +1,4 @@
+using Curbside.Game.State;
 using System.Numerics;
 using Curbside.Game.Keys;
 using Curbside.Game.Passengers;
@@ -10,14 +11,6 @@ namespace Curbside.Game.Car;
 // What the car does when its trigger touches road markers, and when its body hits traffic or a pedestrian.
 public sealed partial class PathFollower
 {
-    public const string PickUpIndicatorTag = "PickUpIndicator";
-    public const string WavingTag = "Waving";
-    public const string SlowDownTag = "SlowDown";
-    public const string StopTag = "Stop";
-    public const string KeyTag = KeyControl.KeyTag;
-    public const string EnemyCarTag = "EnemyCar";
-    public const string EnemyTrainTag = "EnemyTrain";
-    public const string ManTag = "Man";
 
     /// <summary>How long a stop holds the car when no passenger is there to release it.</summary>
     public const float StandInStopSeconds = 1.2f;
@@ -34,19 +27,19 @@ public sealed partial class PathFollower
     protected override void OnTriggerEnter(Collider other)
     {
         var obj = other.GameObject;
-        if (obj.CompareTag(PickUpIndicatorTag))
+        if (obj.CompareTag(Tags.PickUpIndicator))
         {
             other.Enabled = false;
             var point = obj.GetComponentInParent<PickUpPointActivity>();
             if (point is not null && !point.isPickUpPoint) StartRideRequest();
         }
-        if (obj.CompareTag(WavingTag)) obj.SetActive(false);
-        if (obj.CompareTag(SlowDownTag))
+        if (obj.CompareTag(Tags.Waving)) obj.SetActive(false);
+        if (obj.CompareTag(Tags.SlowDown))
         {
             obj.SetActive(false);
             slowDown = true;
         }
-        if (obj.CompareTag(StopTag))
+        if (obj.CompareTag(Tags.Stop))
         {
             FullStop = true;
             speed = 0f;
@@ -55,7 +48,7 @@ public sealed partial class PathFollower
             heldAt = obj.GetComponentInParent<PickUpPointActivity>();
             if (releaseStopsWithoutPassenger) Invoke(nameof(StandInRelease), standInRelease ??= StandInRelease, StandInStopSeconds);
         }
-        if (obj.CompareTag(KeyTag)) other.Enabled = false;
+        if (obj.CompareTag(Tags.Key)) other.Enabled = false;
     }
 
     void StandInRelease()
@@ -84,7 +77,7 @@ public sealed partial class PathFollower
         var n = d.Length() > 0.00001f ? Vector3.Normalize(d) : Vector3.Zero;
         float m = rigidbody?.Mass ?? 1f;
 
-        if (obj.CompareTag(EnemyCarTag))
+        if (obj.CompareTag(Tags.EnemyCar))
         {
             if (!GameOver)
             {
@@ -96,7 +89,7 @@ public sealed partial class PathFollower
             obj.GetComponentInParent<EnemyCarControl>()?.CarGotHit(d);
             ReleaseSkidMark();
         }
-        else if (obj.CompareTag(EnemyTrainTag) && !GameOver)
+        else if (obj.CompareTag(Tags.EnemyTrain) && !GameOver)
         {
             if (rigidbody is not null) rigidbody.IsKinematic = false;
             rigidbody?.AddImpulse(n * 7f * m);
@@ -105,7 +98,7 @@ public sealed partial class PathFollower
             obj.GetComponentInParent<TrainControl>()?.TrainGotHit();
             ReleaseSkidMark();
         }
-        else if (obj.CompareTag(ManTag) && !GameOver)
+        else if (obj.CompareTag(Tags.Man) && !GameOver)
         {
             Crash();
             ReleaseSkidMark();

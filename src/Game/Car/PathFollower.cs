@@ -10,8 +10,6 @@ namespace Curbside.Game.Car;
 /// accelerates it to <see cref="MaxSpeed"/>; releasing brakes it to <see cref="MinSpeed"/>.</summary>
 public sealed partial class PathFollower : Component, IRouteDriver
 {
-    public const string CarTag = "Car";
-
     public RoutePath? routePath;
     public float MaxSpeed = 35f;
     public float MinSpeed;
@@ -20,6 +18,8 @@ public sealed partial class PathFollower : Component, IRouteDriver
     public float speed;
     public float distanceTravelled;
     public float endDistance;
+
+    public bool AtPathEnd => routePath is not null && distanceTravelled >= endDistance;
     public Vector3 EvaluatedPosition;
     public Quaternion rot = Quaternion.Identity;
 

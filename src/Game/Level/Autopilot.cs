@@ -13,10 +13,6 @@ public static class Autopilot
     public static bool PointerDown() => LevelManager.Instance is { assigningDone: true } && !PathFollower.FullStop;
 
     /// <summary>The car stands at the end of the level's last path.</summary>
-    public static bool RoadFinished(LevelManager? manager)
-    {
-        if (manager is null || manager.Car is not PathFollower car || !manager.assigningDone) return false;
-        return manager.currentPathIndex >= manager.bezeirPaths.Count && car.routePath is not null
-               && car.distanceTravelled >= car.endDistance;
-    }
+    public static bool RoadFinished(LevelManager? manager) =>
+        manager is { assigningDone: true, Car.AtPathEnd: true } && manager.currentPathIndex >= manager.bezeirPaths.Count;
 }

@@ -6,6 +6,7 @@ using Curbside.Game.Content.Cars;
 using Curbside.Game.Content.Levels;
 using Curbside.Game.Keys;
 using Curbside.Game.Road;
+using Curbside.Game.State;
 using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
@@ -62,6 +63,8 @@ public static class LevelScene
         sun.FogEnd = 260f;
 
         BuildLand();
+        // The roster lives for the whole run: the copy each reload brings along removes itself.
+        new GameObject(nameof(GameData)).AddComponent<GameData>();
         var canvas = Canvas.Create("GameCanvas");
         var levelInterface = canvas.GameObject.AddComponent<GameCanvasControl>();
         levelInterface.tapDetector = TapArea.Create("TapDetector", canvas.Rect);

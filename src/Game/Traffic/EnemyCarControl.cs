@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.State;
 using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
@@ -8,8 +9,6 @@ namespace Curbside.Game.Traffic;
 /// player's car hitting it throws it aside and freezes its crossing.</summary>
 public sealed class EnemyCarControl : Component
 {
-    public const string CarDestroyerTag = "CarDestroyer";
-
     /// <summary>Physics of a thrown car.</summary>
     public const float HitMass = 100f;
     public const float HitDrag = 0.1f;
@@ -31,7 +30,7 @@ public sealed class EnemyCarControl : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(CarDestroyerTag)) return;
+        if (!other.CompareTag(Tags.CarDestroyer)) return;
         Running = false;
         GameObject.SetActive(false);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.State;
 using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
@@ -48,7 +49,7 @@ public sealed class TrainControl : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(EnemyCarControl.CarDestroyerTag)) GameObject.SetActive(false);
+        if (other.CompareTag(Tags.CarDestroyer)) GameObject.SetActive(false);
     }
 
     /// <summary>The player's car hit this train: only the first time, it stops and its crossing sends no more.</summary>

@@ -29,7 +29,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--size 540by960", "curbside: --size wants WxH")]
     [InlineData("--size 10x10", "curbside: --size wants WxH with each side from 64 to 16384")]
     [InlineData("bench", "curbside: bench wants a name")]
-    public void BadArgumentsGetOnePlainLineAndCodeTwo(string args, string message)
+    public void Bad_arguments_get_one_plain_line_and_code_two(string args, string message)
     {
         var (code, output, error) = Run(args.Split(' '));
         Assert.Equal(CommandLine.UsageError, code);
@@ -40,7 +40,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void HelpListsTheFlags()
+    public void Help_lists_the_flags()
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
@@ -49,7 +49,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void AHeadlessRunOfSixHundredFramesExitsZeroAndLeavesItsLog()
+    public void A_headless_run_of_six_hundred_frames_exits_zero_and_leaves_its_log()
     {
         var (code, output, error) = Run("--headless", "--frames", "600", "--seed", "12", "--data-dir", dir);
         Assert.Equal(0, code);
@@ -59,7 +59,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void AnUnwritableDataFolderGivesOneLineAndCodeOne()
+    public void An_unwritable_data_folder_gives_one_line_and_code_one()
     {
         string file = Path.Combine(dir, "a-file");
         File.WriteAllText(file, "");
@@ -70,7 +70,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void TheRenderBenchmarkSaysOnTheGivenStreamWhyItCannotRun()
+    public void The_render_benchmark_says_on_the_given_stream_why_it_cannot_run()
     {
         // With a display the benchmark would run for real; tests run one at a time, so hiding it here is safe.
         string? display = Environment.GetEnvironmentVariable("DISPLAY");

@@ -1,3 +1,4 @@
+using Curbside.Game.State;
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Traffic;
@@ -10,9 +11,6 @@ namespace Curbside.Game.Content.Cars;
 /// solid box collider around the model, a kinematic body that traffic code moves and its traffic control.</summary>
 public static class TrafficCatalogue
 {
-    public const string EnemyCarTag = PathFollower.EnemyCarTag;
-    public const string EnemyTrainTag = PathFollower.EnemyTrainTag;
-
     static Color C(string hex) => Color.FromHex(hex);
 
     public static readonly CarDesign[] CarDesigns =
@@ -51,7 +49,7 @@ public static class TrafficCatalogue
     static GameObject TrafficRoot(CarModel model, string name)
     {
         var root = CarTemplates.BuildTree(model, name);
-        root.Tag = EnemyCarTag;
+        root.Tag = Tags.EnemyCar;
         Solid(root, model.Center, model.Size);
         root.AddComponent<EnemyCarControl>().wheels = root.GetComponent<CarPartControl>()!.wheels;
         return root;
@@ -85,7 +83,7 @@ public static class TrafficCatalogue
 
     static GameObject TrainRoot(TrainModel m, string name)
     {
-        var root = new GameObject(name) { Tag = EnemyTrainTag };
+        var root = new GameObject(name) { Tag = Tags.EnemyTrain };
         var body = new GameObject("Body", root.Transform);
         MeshRenderer.Add(body, m.Body, CarMaterials.Paint);
         for (int i = 0; i < m.WheelPositions.Length; i++)

@@ -40,7 +40,7 @@ public static class DecoSegments
         return segment.GameObject;
     }
 
-    static float Centre(SegmentBuilder b) => (b.RoadRight - SegmentBuilder.HalfLane) / 2f;
+    static float Centre(SegmentBuilder b) => (b.RoadRight - RoadSizes.HalfLane) / 2f;
 
     static void CulDeSac(SegmentBuilder b, float length)
     {

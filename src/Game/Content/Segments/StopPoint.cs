@@ -1,3 +1,4 @@
+using Curbside.Game.State;
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Passengers;
@@ -36,7 +37,7 @@ public static class StopPoint
         var dir = path.GetDirectionAtDistance(d);
         var right = new Vector3(dir.Z, 0f, -dir.X);
         float side = exit == Direction.Left ? 1f : -1f;
-        float kerb = side > 0f ? b.RoadRight : SegmentBuilder.HalfLane;
+        float kerb = side > 0f ? b.RoadRight : RoadSizes.HalfLane;
 
         var obj = new GameObject(ExitNames.Of(exit).StopPoint, exitObj.Transform);
         obj.Transform.LocalPosition = on + right * side * (kerb + 1.75f) + new Vector3(0f, RoadSweep.KerbHeight, 0f);
@@ -61,10 +62,10 @@ public static class StopPoint
         MeshRenderer.Add(marker, Pin, SharedMaterials.Glow);
         point.PickUpIndicator = marker;
 
-        Trigger(b, obj, path, d - SegmentBuilder.IndicatorLead, PathFollower.PickUpIndicatorTag);
-        Trigger(b, obj, path, d - SegmentBuilder.WavingLead, PathFollower.WavingTag);
-        if (b.SlowDown) Trigger(b, obj, path, d - SegmentBuilder.SlowDownLead, PathFollower.SlowDownTag);
-        Trigger(b, obj, path, d - SegmentBuilder.StopLead, PathFollower.StopTag);
+        Trigger(b, obj, path, d - SegmentBuilder.IndicatorLead, Tags.PickUpIndicator);
+        Trigger(b, obj, path, d - SegmentBuilder.WavingLead, Tags.Waving);
+        if (b.SlowDown) Trigger(b, obj, path, d - SegmentBuilder.SlowDownLead, Tags.SlowDown);
+        Trigger(b, obj, path, d - SegmentBuilder.StopLead, Tags.Stop);
         return point;
     }
 

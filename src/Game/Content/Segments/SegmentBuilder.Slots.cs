@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Game.Road;
 using Curbside.Platform;
+using static Curbside.Game.Road.RoadSizes;
 
 namespace Curbside.Game.Content.Segments;
 

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Curbside.Game.Road;
 using Curbside.Platform;
 
-namespace Curbside.Game.Content.Buildings;
+namespace Curbside.Game.Road;
 
 /// <summary>The root of the city monument group: one monument per city (all off in the template) and, per city,
 /// the box relative to the group in which confetti bursts appear.</summary>
-public sealed partial class LastMonumentBuildingsControl : Component
+public sealed class LastMonumentBuildingsControl : Component
 {
     public GameObject[] lastMonumentBuildings = new GameObject[LevelManager.CityCount];
     public Vector3[] ParticleSpawnPositionLower = new Vector3[LevelManager.CityCount];

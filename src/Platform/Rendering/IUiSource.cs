@@ -10,10 +10,3 @@ public interface IUiSource
     /// <summary>This frame's commands in window pixels, or null to draw nothing.</summary>
     UiDrawList? BuildDrawList(int screenWidth, int screenHeight);
 }
-
-/// <summary>The text measurer layout uses: the window host installs one that reads its font; headless runs
-/// keep the approximate one.</summary>
-public static class UiText
-{
-    public static ITextMeasurer Measurer { get; set; } = new ApproximateTextMeasurer();
-}

@@ -1,6 +1,6 @@
 using Curbside.Platform;
 
-namespace Curbside.Game.Car;
+namespace Curbside.Game.Road;
 
 /// <summary>Shows the main camera's picture mirrored left to right for cities that drive on the right. The switch
 /// is the camera's own, so whoever sets it (the level manager, keys that counter it) sees one state; the renderer

@@ -1,8 +1,10 @@
+using Curbside.Game.State;
 using System.Numerics;
 using Curbside.Game.Content.Cars;
 using Curbside.Game.Passengers;
 using Curbside.Game.Traffic;
 using Curbside.Platform;
+using static Curbside.Game.Road.RoadSizes;
 
 namespace Curbside.Game.Content.Segments;
 
@@ -10,8 +12,6 @@ namespace Curbside.Game.Content.Segments;
 /// it on past itself.</summary>
 public sealed partial class SegmentBuilder
 {
-    public const string CarDestroyerTag = EnemyCarControl.CarDestroyerTag;
-
     /// <summary>The authored wait between two cars of a crossing road at level 1, seconds; higher levels wait less.</summary>
     public const float CrossingMaxWait = 6f, CrossingMinWait = 4f;
 
@@ -353,7 +353,7 @@ public sealed partial class SegmentBuilder
 
     GameObject EndMarker(string name, Vector3 at, Vector3 size)
     {
-        var obj = new GameObject(name, root.Transform) { Tag = CarDestroyerTag };
+        var obj = new GameObject(name, root.Transform) { Tag = Tags.CarDestroyer };
         obj.Transform.LocalPosition = at;
         var box = obj.AddComponent<BoxCollider>();
         box.IsTrigger = true;

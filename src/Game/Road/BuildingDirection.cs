@@ -1,11 +1,10 @@
-using Curbside.Game.Road;
 using Curbside.Platform;
 
-namespace Curbside.Game.Content.Buildings;
+namespace Curbside.Game.Road;
 
 /// <summary>On buildings and props that must not read mirrored: in a right-hand city the x scale is flipped back
 /// under the mirrored camera.</summary>
-public sealed partial class BuildingDirection : Component
+public sealed class BuildingDirection : Component
 {
     public DriveSide driveSide;
 }
