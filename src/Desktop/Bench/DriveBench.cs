@@ -112,14 +112,15 @@ public static class DriveBench
         int frames = 0, stops = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         started = Stopwatch.GetTimestamp();
-        while (frames < maxFrames && !Autopilot.RoadFinished(manager))
+        // The autopilot's finger, which lets go for crossing traffic; a crash ends the drive short of the end.
+        while (frames < maxFrames && !car.GameOver && !Autopilot.RoadFinished(manager))
         {
             if (PathFollower.FullStop)
             {
                 car.PermitRunning(false);
                 stops++;
             }
-            engine.Pointer.Feed(true, finger);
+            engine.Pointer.Feed(Autopilot.PointerDown(), finger);
             host.Step();
             frames++;
         }

@@ -18,13 +18,17 @@ public static class CommandLine
     static readonly Option<string?> Size = new("--size") { Description = "Window size as WxH (default 540x960)" };
     static readonly Option<int?> Level = WholeNumber("--level", "Jump to level N (stores it, as the debug jump does)");
     static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the autopilot play" };
+    static readonly Option<string?> AutoplayCrashRate = new("--autoplay-crash-rate")
+    {
+        Description = "With --autoplay: the chance P (0 to 1) that the autopilot overlooks each crossing, so crashes happen",
+    };
     static readonly Option<bool> PlayableAd = new("--playable-ad") { Description = "Open the short demo level" };
     static readonly Option<bool> RenderDemo = new("--render-demo") { Description = "Show the renderer's test street (M mirrors it)", Hidden = true };
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         var root = new RootCommand("Curbside: hold to drive, release to brake, pick up and drop off passengers.");
-        foreach (var o in new Option[] { DataDir, Seed, Frames, Headless, Screenshot, Size, Level, Autoplay, PlayableAd, RenderDemo })
+        foreach (var o in new Option[] { DataDir, Seed, Frames, Headless, Screenshot, Size, Level, Autoplay, AutoplayCrashRate, PlayableAd, RenderDemo })
             root.Options.Add(o);
         root.SetAction(parse => Play(parse, stdout, stderr));
 
@@ -125,6 +129,18 @@ public static class CommandLine
             stderr.WriteLine("curbside: --level wants a level number of 1 or more");
             return UsageError;
         }
+        var crashRateText = parse.GetValue(AutoplayCrashRate);
+        float crashRate = 0f;
+        if (crashRateText is not null && !TryParseChance(crashRateText, out crashRate))
+        {
+            stderr.WriteLine($"curbside: --autoplay-crash-rate wants a chance from 0 to 1, such as 0.2, not '{crashRateText}'");
+            return UsageError;
+        }
+        if (crashRateText is not null && !parse.GetValue(Autoplay))
+        {
+            stderr.WriteLine("curbside: --autoplay-crash-rate needs --autoplay");
+            return UsageError;
+        }
         var options = new LaunchOptions
         {
             DataDir = parse.GetValue(DataDir),
@@ -136,6 +152,7 @@ public static class CommandLine
             Height = height,
             Level = level,
             Autoplay = parse.GetValue(Autoplay),
+            AutoplayCrashRate = crashRate,
             PlayableAd = parse.GetValue(PlayableAd),
             RenderDemo = parse.GetValue(RenderDemo),
         };
@@ -153,6 +170,9 @@ public static class CommandLine
         levels = parsed;
         return true;
     }
+
+    static bool TryParseChance(string text, out float chance) =>
+        float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out chance) && chance is >= 0f and <= 1f;
 
     // Below this a window cannot show the interface; above it no display or texture can hold it.
     const int MinimumSide = 64, MaximumSide = 16384;

@@ -10,7 +10,7 @@ public static class Autopilot
 {
     /// <summary>Whether the autopilot's finger is on the screen this frame: once a level's road is built (a touch
     /// before that, during the loader, would never reach the level) and whenever the car is not held at a stop.</summary>
-    public static bool PointerDown() => LevelManager.Instance is { assigningDone: true } && !PathFollower.FullStop;
+    public static bool PointerDown() => LevelManager.Instance is { assigningDone: true } && !PathFollower.FullStop && CrossingLookout.Instance.WayClear();
 
     /// <summary>The car stands at the end of the level's last path.</summary>
     public static bool RoadFinished(LevelManager? manager) =>

@@ -57,6 +57,9 @@ public sealed class CarSpawner : Component, ICrossingStream
 
     readonly WaitForSeconds spawnWait = new(0f);
 
+    /// <summary>Made with the pool, so a crossing that comes into view later starts without allocating.</summary>
+    IEnumerator? spawnSequence;
+
     /// <summary>Game time at which the waiting car will be sent.</summary>
     float nextSendTime = float.PositiveInfinity;
 
@@ -67,6 +70,7 @@ public sealed class CarSpawner : Component, ICrossingStream
         PlaceMarkers();
         if (!doNotChangeSpawnRange) AdjustSpawnRange(level);
         BuildPool();
+        spawnSequence = SpawnSequence();
     }
 
     /// <summary>One more car model every five levels, never more than the list holds; shuffled.</summary>
@@ -134,7 +138,7 @@ public sealed class CarSpawner : Component, ICrossingStream
         for (int j = n; j >= 0; j--)
             SpawnCar(j / (float)(n + 1) * length + Engine.Random.Range(-0.05f, 0.05f));
         spawnTime = Engine.Random.Range(MinSpawnTime, MaxSpawnTime);
-        StartRoutine(SpawnSequence());
+        if (spawnSequence is not null) StartRoutine(spawnSequence);
         MoveCars(Engine.Time.FixedDeltaTime);
     }
 

@@ -38,6 +38,9 @@ public sealed class TrainSpawner : Component, ICrossingStream
     public GameObject? trainDestoryer;
 
     readonly WaitForSeconds spawnWait = new(0f);
+
+    // Made with the trains, so a crossing that comes into view later runs without allocating.
+    IEnumerator? spawnSequence;
     SignalFlash? signal;
     RoutineHandle signalRun;
 
@@ -62,6 +65,8 @@ public sealed class TrainSpawner : Component, ICrossingStream
             SpawnedTrains.Add(newTrainControl);
             newTrain.SetActive(false);
         }
+        spawnSequence = SpawnSequence();
+        signal = new SignalFlash(this);
     }
 
     public void ReshuffleTrains(Template[] trains)
@@ -76,7 +81,7 @@ public sealed class TrainSpawner : Component, ICrossingStream
     protected override void Start()
     {
         spawnTime = 0f;
-        StartRoutine(SpawnSequence());
+        if (spawnSequence is not null) StartRoutine(spawnSequence);
     }
 
     IEnumerator SpawnSequence()
@@ -105,8 +110,7 @@ public sealed class TrainSpawner : Component, ICrossingStream
     public void SpawnTrain(float initialDistance)
     {
         StopRoutine(signalRun);
-        signal ??= new SignalFlash(this);
-        signalRun = StartRoutine(signal.Restart());
+        if (signal is not null) signalRun = StartRoutine(signal.Restart());
         if (SpawnedTrains.Count == 0) return;
         var train = SpawnedTrains[spawnTrainIndex];
         train.distanceTravelled = initialDistance;

@@ -1,5 +1,6 @@
 using Curbside.Game.Car;
 using Curbside.Game.Keys;
+using Curbside.Game.State;
 using Curbside.Platform;
 
 namespace Curbside.Game.UI.Level;
@@ -116,8 +117,12 @@ public sealed class GameCanvasControl : Component
         Invoke(nameof(InitializeGameOverPanel), openGameOverPanel ??= InitializeGameOverPanel, CrashPanelDelay);
     }
 
-    /// <summary>Stand-in until the result screen is built: a failed level starts again.</summary>
-    public void InitializeGameOverPanel() => Engine.Scenes.LoadScene(GameScenes.Level);
+    /// <summary>Stand-in until the result screen is built: a failed level starts again (where there is a level
+    /// scene to start).</summary>
+    public void InitializeGameOverPanel()
+    {
+        if (Engine.Scenes.Has(GameScenes.Level)) GameLoader.LoadLevelScene();
+    }
 
     /// <summary>The car asks for the next passenger's call; ignored once every passenger is delivered. The call
     /// panel itself belongs to the level interface's widgets.</summary>
