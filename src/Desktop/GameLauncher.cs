@@ -23,7 +23,7 @@ public static class GameLauncher
         session.QuitOnInterrupt(host.Engine);
         if (options.Autoplay) CrossingLookout.Instance.crashRate = options.AutoplayCrashRate;
         GameScenes.Register(host.Engine, options.PlayableAd);
-        host.Engine.Scenes.LoadSceneNow(FirstScene(host.Engine, options));
+        OpenFirstScene(host.Engine, options);
         int frames = options.Autoplay ? RunAutoplay(host, options.Frames) : host.Run(options.Frames ?? int.MaxValue);
         stdout.WriteLine($"curbside: ran {frames} frames headless");
         return 0;
@@ -62,8 +62,16 @@ public static class GameLauncher
         if (options.Autoplay) CrossingLookout.Instance.crashRate = options.AutoplayCrashRate;
         GameScenes.Register(engine, options.PlayableAd);
         if (options.RenderDemo) DemoScene.Install(engine);
-        engine.Scenes.LoadSceneNow(FirstScene(engine, options));
+        OpenFirstScene(engine, options);
         return host.Run(engine) < 0 ? 1 : 0;
+    }
+
+    /// <summary>Loads the first scene. The loader scene shows nothing and only opens the level, so it runs its frame
+    /// before anything is drawn: the first frame a window draws is the game's.</summary>
+    public static void OpenFirstScene(Engine engine, LaunchOptions options)
+    {
+        engine.Scenes.LoadSceneNow(FirstScene(engine, options));
+        if (engine.Scenes.ActiveSceneIndex == GameScenes.Loader) engine.Frame();
     }
 
     /// <summary>A level jump is stored as the debug jump stores it and opens the level scene, as does the demo

@@ -55,7 +55,7 @@ public static class DriveBench
     }
 
     /// <summary>A level number that plays catalogue entry <paramref name="entry"/>.</summary>
-    static int LevelFor(int entry, int catalogueLength)
+    public static int LevelFor(int entry, int catalogueLength)
     {
         for (int level = 1; level <= catalogueLength * 4; level++)
             if (LevelRules.CatalogueIndex(level, catalogueLength) == entry) return level;

@@ -23,14 +23,17 @@ public sealed partial class PathFollower : Component, IRouteDriver
     public Vector3 EvaluatedPosition;
     public Quaternion rot = Quaternion.Identity;
 
+    // Class-level flags, as other components read them, kept by the engine so a new one starts with them clear.
+    static readonly EngineValue<bool> slowDownFlag = new(false), resumeFromStopFlag = new(false), fullStopFlag = new(false);
+
     /// <summary>A slow zone was entered: no acceleration, and braking stops at <see cref="SlowZoneSpeed"/>.</summary>
-    public static bool slowDown;
+    public static bool slowDown { get => slowDownFlag.Value; set => slowDownFlag.Value = value; }
 
     /// <summary>The car may roll while the screen is released; when false a released car stands still.</summary>
-    public static bool resumeFromStop;
+    public static bool resumeFromStop { get => resumeFromStopFlag.Value; set => resumeFromStopFlag.Value = value; }
 
     /// <summary>The car is held at a stop point.</summary>
-    public static bool FullStop;
+    public static bool FullStop { get => fullStopFlag.Value; set => fullStopFlag.Value = value; }
 
     public const float SlowZoneSpeed = 3f;
 

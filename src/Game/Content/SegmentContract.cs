@@ -81,6 +81,8 @@ public static class SegmentContract
             Points();
             Slots();
             if (!s.DecoSegment) BuildingTemplates();
+            // Last: it switches every exit's objects on and off in turn.
+            RouteClearance.Check(s, name, faults);
         }
 
         void Arrays()

@@ -17,7 +17,7 @@ namespace Curbside.Game.Level;
 public static class LevelScene
 {
     /// <summary>Where the camera looks at the road from before the car's camera takes over.</summary>
-    public static readonly Vector3 CameraStart = new(0f, 14f, -16f);
+    public static readonly Vector3 CameraStart = CameraFollow.StartOffset;
     public static readonly Vector3 CameraAngles = new(35f, 0f, 0f);
     static readonly Vector3 SunAngles = new(50f, -30f, 0f);
 
@@ -81,8 +81,8 @@ public static class LevelScene
         manager.Level_Data = content.Catalogue;
         manager.mainSegments = content.MainSegments;
         manager.DecoSegments = content.DecoSegments;
-        manager.roadMat = content.RoadMaterial;
-        manager.FootPathMat = content.FootPathMaterial;
+        manager.roadMat = content.RoadMaterial ?? SharedMaterials.Road;
+        manager.FootPathMat = content.FootPathMaterial ?? SharedMaterials.FootPath;
         manager.gameLight = sun;
         manager.Key = KeyModel.Template;
         for (int i = 0; i < LevelManager.CityCount; i++)

@@ -1,4 +1,5 @@
 using Curbside.Game.Car;
+using Curbside.Game.Content.Cars;
 using Curbside.Game.State;
 
 namespace Curbside.Tests.Game.Car;
@@ -122,8 +123,9 @@ public class PathFollowerDrivingTests
     [Fact]
     public void Creating_a_car_clears_the_shared_flags()
     {
-        PathFollower.slowDown = PathFollower.FullStop = PathFollower.resumeFromStop = true;
         using var rig = new CarRig();
+        PathFollower.slowDown = PathFollower.FullStop = PathFollower.resumeFromStop = true;
+        rig.Host.Engine.Build(() => PlayerCar.Build(CarCatalogue.Info));
         Assert.False(PathFollower.slowDown);
         Assert.False(PathFollower.FullStop);
         Assert.False(PathFollower.resumeFromStop);

@@ -63,14 +63,20 @@ public sealed partial class SegmentBuilder
         if (Geometry)
         {
             var mb = Base[SharedMaterials.Scenery];
-            mb.Box(new Vector3(0f, 0.02f, zc), new Vector3(2f * g, 0.1f, 4.4f), Palette.Ballast);
+            mb.Box(new Vector3(0f, -0.01f, zc), new Vector3(2f * g, 0.1f, 4.4f), Palette.Ballast);
             for (float x = -g + 0.6f; x < g; x += 1.3f)
             {
                 if (x > x0 - HalfLane - 0.6f && x < x0 + RoadRight + 0.6f) continue;
                 mb.Box(new Vector3(x, 0.1f, zc), new Vector3(0.5f, 0.12f, 3.2f), Palette.Sleeper);
             }
-            mb.Box(new Vector3(0f, 0.22f, zc - 0.75f), new Vector3(2f * g, 0.14f, 0.14f), Palette.Steel);
-            mb.Box(new Vector3(0f, 0.22f, zc + 0.75f), new Vector3(2f * g, 0.14f, 0.14f), Palette.Steel);
+            // The rails stand on their sleepers beside the road and lie sunk in the planks across it.
+            float roadL = x0 - HalfLane - 0.2f, roadR = x0 + RoadRight + 0.2f;
+            foreach (float z in new[] { zc - 0.75f, zc + 0.75f })
+            {
+                mb.Box(new Vector3((-g + roadL) / 2f, 0.22f, z), new Vector3(roadL + g, 0.14f, 0.14f), Palette.Steel);
+                mb.Box(new Vector3((g + roadR) / 2f, 0.22f, z), new Vector3(g - roadR, 0.14f, 0.14f), Palette.Steel);
+                mb.Box(new Vector3((roadL + roadR) / 2f, 0.045f, z), new Vector3(roadR - roadL, 0.02f, 0.14f), Palette.Steel);
+            }
             // Crossing planks flush with the road, so the car rolls over the rails.
             mb.Box(new Vector3(x0 + RoadCentre, 0.02f, zc), new Vector3(RoadWidth + 0.4f, 0.06f, 4.4f), Palette.ConcreteDark);
             StopLine(x0, zc - 4f);

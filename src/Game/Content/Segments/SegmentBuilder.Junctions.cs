@@ -19,7 +19,9 @@ public sealed partial class SegmentBuilder
     public SegmentBuilder Junction(bool left, bool right, bool straight, float after = 46f)
     {
         var head = trunk.Position;
-        float x0 = head.X, z0 = head.Z, w = RoadWidth;
+        // The side road lies where a left turn from the trunk's end comes out in its near lane; the right turn
+        // starts a little later so it comes out in the far one.
+        float x0 = head.X, z0 = head.Z + LeftTurn - HalfLane, w = RoadWidth;
         float endZ = z0 + w + after;
         float minX = x0 - HalfLane, maxX = x0 + RoadRight;
 
@@ -37,16 +39,17 @@ public sealed partial class SegmentBuilder
         Pave(road, box);
         footClear.Add(box);
         lineClear.Add(box);
-        var approach = ClearZone.Rect(minX, z0 - 12f, maxX, z0);
-        footClear.Add(approach);
-        lineClear.Add(approach);
+        // The centre line runs up to the stop line; the edge lines and footpaths go on to the box.
+        lineClear.Add(ClearZone.Rect(minX, z0 - 1.2f, maxX, z0));
         var stubLeft = ClearZone.Rect(minX - StubLength, z0, minX, z0 + w);
         var stubRight = ClearZone.Rect(maxX, z0, maxX + StubLength, z0 + w);
+        // The left turn sweeps round the near corner of the left stub, so that footpath starts past the bend.
+        StubFootpaths(stubLeft, left ? LeftTurn - HalfLane + 0.5f : 0f);
+        StubFootpaths(stubRight, 0f);
         foreach (var stub in new[] { stubLeft, stubRight })
         {
             Pave(road, stub);
             footClear.Add(stub);
-            StubFootpaths(stub);
         }
         if (Geometry)
             Base[SharedMaterials.Markings].Quad(new Vector3(minX + 0.2f, 0.03f, z0 - 1.2f), new Vector3(minX + 0.2f, 0.03f, z0 - 0.8f),
@@ -162,7 +165,7 @@ public sealed partial class SegmentBuilder
     }
 
     /// <summary>Asphalt over a rectangle; nothing on a build that takes its geometry from the template's first.</summary>
-    static void Pave(MeshBuilder? road, ClearZone r)
+    internal static void Pave(MeshBuilder? road, ClearZone r)
     {
         if (road is null) return;
         float y = 0.008f;
@@ -172,14 +175,17 @@ public sealed partial class SegmentBuilder
 
     static Vector2 PlanarUv(Vector3 p) => new(p.X / SharedMaterials.RoadTextureScale, p.Z / SharedMaterials.RoadTextureScale);
 
-    /// <summary>Footpaths along both long sides of a stub that runs along x.</summary>
-    void StubFootpaths(ClearZone stub)
+    /// <summary>Footpaths along both long sides of a stub that runs along x; the near one stops
+    /// <paramref name="nearCut"/> short of the trunk.</summary>
+    void StubFootpaths(ClearZone stub, float nearCut)
     {
         if (!Geometry) return;
         var fp = Base[SharedMaterials.FootPath];
         float h = RoadSweep.KerbHeight;
         float cx = (stub.Min.X + stub.Max.X) / 2f, len = stub.Max.X - stub.Min.X;
-        fp.Box(new Vector3(cx, h / 2f, stub.Min.Y - 0.15f - FootpathWidth / 2f), new Vector3(len, h, FootpathWidth), Palette.Footpath);
+        bool leftOfTrunk = stub.Max.X <= trunk.Position.X;
+        float nearLen = len - nearCut, nearCx = cx + (leftOfTrunk ? -nearCut / 2f : nearCut / 2f);
+        fp.Box(new Vector3(nearCx, h / 2f, stub.Min.Y - 0.15f - FootpathWidth / 2f), new Vector3(nearLen, h, FootpathWidth), Palette.Footpath);
         fp.Box(new Vector3(cx, h / 2f, stub.Max.Y + 0.15f + FootpathWidth / 2f), new Vector3(len, h, FootpathWidth), Palette.Footpath);
     }
 
