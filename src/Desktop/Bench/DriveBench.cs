@@ -18,8 +18,8 @@ public readonly record struct DriveResult(
 }
 
 /// <summary><c>curbside bench drive</c>: builds the longest level of the catalogue headless and drives it from
-/// the first touch to the end of the closing road with the screen held, releasing the car at every stop as a
-/// passenger would. Times the road's assembly and the drive, and counts what the drive allocates.</summary>
+/// the first touch to the end of the closing road with the screen held, while the passengers get in and out at
+/// every stop. Times the road's assembly and the drive, and counts what the drive allocates.</summary>
 public static class DriveBench
 {
     const float FrameTime = 1f / 60f;
@@ -98,7 +98,6 @@ public static class DriveBench
 
         var manager = built();
         var car = (PathFollower)manager.Car!;
-        car.releaseStopsWithoutPassenger = false;
         var finger = new Vector2(270f, 480f);
 
         // The first frames start the scene and lift the finger of the last drive; the figures count the drive alone.
@@ -110,16 +109,14 @@ public static class DriveBench
             host.Step();
         }
         int frames = 0, stops = 0;
+        bool held = false;
         long before = GC.GetAllocatedBytesForCurrentThread();
         started = Stopwatch.GetTimestamp();
         // The autopilot's finger, which lets go for crossing traffic; a crash ends the drive short of the end.
         while (frames < maxFrames && !car.GameOver && !Autopilot.RoadFinished(manager))
         {
-            if (PathFollower.FullStop)
-            {
-                car.PermitRunning(false);
-                stops++;
-            }
+            if (PathFollower.FullStop && !held) stops++;
+            held = PathFollower.FullStop;
             engine.Pointer.Feed(Autopilot.PointerDown(), finger);
             host.Step();
             frames++;

@@ -12,28 +12,27 @@ namespace Curbside.Game.Car;
 public sealed partial class PathFollower
 {
 
-    /// <summary>How long a stop holds the car when no passenger is there to release it.</summary>
-    public const float StandInStopSeconds = 1.2f;
-
-    /// <summary>Stand-in for the passenger ride cycle, which is not part of the game yet: a stop waits
-    /// <see cref="StandInStopSeconds"/> and releases the car itself, as a boarding or a drop-off would. Whatever
-    /// releases the car in its own way (passengers, the drive benchmark) turns this off.</summary>
-    public bool releaseStopsWithoutPassenger = true;
-
-    /// <summary>The stop point the car is held at, for the stand-in release.</summary>
-    PickUpPointActivity? heldAt;
-    Action? standInRelease;
+    /// <summary>The passenger who waves for the car or rides in it.</summary>
+    public ManControl? CurrentManRiding;
 
     protected override void OnTriggerEnter(Collider other)
     {
         var obj = other.GameObject;
+        // Once the last passenger is out the car cruises past whatever stop is left (the pickup that ends a level of
+        // an odd number of segments): nobody there gets waved at or left waiting beside a car that will not take them.
+        if (levelComplete && IsStopMarker(obj)) return;
         if (obj.CompareTag(Tags.PickUpIndicator))
         {
             other.Enabled = false;
             var point = obj.GetComponentInParent<PickUpPointActivity>();
+            point?.IndicatorVanishAnimation();
             if (point is not null && !point.isPickUpPoint) StartRideRequest();
         }
-        if (obj.CompareTag(Tags.Waving)) obj.SetActive(false);
+        if (obj.CompareTag(Tags.Waving))
+        {
+            obj.SetActive(false);
+            obj.GetComponentInParent<PickUpPointActivity>()?.activateManWeaving(true);
+        }
         if (obj.CompareTag(Tags.SlowDown))
         {
             obj.SetActive(false);
@@ -45,17 +44,15 @@ public sealed partial class PathFollower
             speed = 0f;
             obj.SetActive(false);
             Manager()?.SpawnAndDisableSegement();
-            heldAt = obj.GetComponentInParent<PickUpPointActivity>();
-            if (releaseStopsWithoutPassenger) Invoke(nameof(StandInRelease), standInRelease ??= StandInRelease, StandInStopSeconds);
+            var point = obj.GetComponentInParent<PickUpPointActivity>();
+            point?.activateManWeaving(false);
+            point?.EnableManWalking();
         }
         if (obj.CompareTag(Tags.Key)) other.Enabled = false;
     }
 
-    void StandInRelease()
-    {
-        if (!FullStop || GameOver) return;
-        PermitRunning(heldAt is null || heldAt.isPickUpPoint);
-    }
+    static bool IsStopMarker(GameObject obj) =>
+        obj.CompareTag(Tags.PickUpIndicator) || obj.CompareTag(Tags.Waving) || obj.CompareTag(Tags.SlowDown) || obj.CompareTag(Tags.Stop);
 
     /// <summary>Releases the car after a stop: after a pickup it waits for the next touch, after a drop-off it
     /// rolls on at <see cref="MinSpeed"/>.</summary>
@@ -65,7 +62,6 @@ public sealed partial class PathFollower
         resumeFromStop = !pickUpActivity;
         FullStop = false;
         slowDown = false;
-        heldAt = null;
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -100,6 +96,7 @@ public sealed partial class PathFollower
         }
         else if (obj.CompareTag(Tags.Man) && !GameOver)
         {
+            obj.GetComponentInParent<RoadCrossManControl>()?.CarGotHit();
             Crash();
             ReleaseSkidMark();
         }

@@ -42,6 +42,8 @@ public sealed partial class PathFollower
         int fare = Fare(roll, lastOfCity);
         var prefs = Engine.Preferences;
         prefs.SetInt(Constants.Cash, prefs.GetInt(Constants.Cash) + fare);
+        var result = GameOverCanvasControl.Instance;
+        if (result is not null) result.cashEarnedInThisLevel += fare;
 
         if (MoneyPopUptext is null) return;
         var popUp = Engine.Instantiate(MoneyPopUptext, null, Transform.Position + Vector3.UnitY, Quaternion.Identity);

@@ -6,6 +6,7 @@ using Curbside.Game.Content.Cars;
 using Curbside.Game.Content.Levels;
 using Curbside.Game.Keys;
 using Curbside.Game.Road;
+using Curbside.Game.Services.Ads;
 using Curbside.Game.State;
 using Curbside.Game.UI.Level;
 using Curbside.Platform;
@@ -68,6 +69,9 @@ public static class LevelScene
         var canvas = Canvas.Create("GameCanvas");
         var levelInterface = canvas.GameObject.AddComponent<GameCanvasControl>();
         levelInterface.tapDetector = TapArea.Create("TapDetector", canvas.Rect);
+        // The ad controller lasts the whole run, like the roster; each reload's copy removes itself.
+        new GameObject(nameof(AdController)).AddComponent<AdController>();
+        GameOverCanvasLayout.Build(CarCatalogue.Info);
 
         var car = PlayerCar.Build(CarCatalogue.Info);
         var follow = cameraObject.AddComponent<CameraFollow>();

@@ -60,7 +60,7 @@ public sealed class EnemyCarControl : Component
 
         if (carSpawner is not null)
         {
-            var hitLists = GameCanvasControl.Instance?.gameOverCanvasControl;
+            var hitLists = GameOverCanvasControl.Instance;
             if (hitLists is not null && !hitLists.CarHitSpawners.Contains(carSpawner)) hitLists.CarHitSpawners.Add(carSpawner);
             carSpawner.stopSpawning = true;
         }

@@ -58,7 +58,7 @@ public sealed class TrainControl : Component
         if (hitWithCar) return;
         hitWithCar = true;
         if (trainSpawner is null) return;
-        var hitLists = GameCanvasControl.Instance?.gameOverCanvasControl;
+        var hitLists = GameOverCanvasControl.Instance;
         if (hitLists is not null && !hitLists.TrainHitSpawners.Contains(trainSpawner)) hitLists.TrainHitSpawners.Add(trainSpawner);
         trainSpawner.stopSpawning = true;
     }

@@ -65,6 +65,9 @@ public sealed class Engine : IDisposable
     public PointerInput Pointer { get; }
     public DebugDraw DebugDraw { get; }
 
+    /// <summary>The outside services (ads, analytics, network) the host gives this engine.</summary>
+    public EngineServices Services { get; } = new();
+
     /// <summary>Made by <see cref="UiSystem.Of"/> when something first uses the interface; stepped in the interface
     /// pass of <see cref="Step"/>.</summary>
     internal UiSystem? Interface { get; set; }

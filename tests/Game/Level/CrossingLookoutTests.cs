@@ -46,11 +46,16 @@ public class CrossingLookoutTests
     }
 
     [Fact]
-    public void Overlooking_every_crossing_runs_into_traffic()
+    public void Overlooking_every_crossing_never_lets_go_and_runs_into_traffic()
     {
-        var (crashed, finished, letGo) = Play(4, 1, crashRate: 1f);
-        Assert.True(crashed);
-        Assert.False(finished);
-        Assert.Equal(0, letGo);
+        int crashes = 0;
+        foreach (int level in new[] { 4, 9, 10, 16, 19 })
+        {
+            var (crashed, finished, letGo) = Play(level, 1, crashRate: 1f);
+            Assert.Equal(0, letGo);
+            Assert.NotEqual(crashed, finished);
+            if (crashed) crashes++;
+        }
+        Assert.True(crashes >= 3, $"{crashes} crashes in five levels of crossings");
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Game;
 using Curbside.Game.State;
 using Curbside.Game.Traffic;
 using Curbside.Game.UI.Level;
@@ -10,13 +9,23 @@ namespace Curbside.Tests.Game.Traffic;
 
 public class CrossingCrashTests
 {
+    sealed class EnableCounter : Component
+    {
+        public int Count;
+        protected override void OnEnable() => Count++;
+    }
+
     /// <summary>A taxi on a straight road along z and a crossing road at z = 60 whose cars stand still, one of them
     /// across the taxi's lane.</summary>
     static (CarRig Rig, CarSpawner Crossing, EnemyCarControl Blocker) Blocked()
     {
         var rig = new CarRig();
         rig.Host.Engine.Build(() =>
-            rig.Canvas.gameOverCanvasControl = new GameObject("GameOverCanvas").AddComponent<GameOverCanvasControl>());
+        {
+            var screen = new GameObject("GameOverCanvas").AddComponent<GameOverCanvasControl>();
+            screen.RestartButton = new GameObject("Restart", screen.Transform);
+            screen.RestartButton.AddComponent<EnableCounter>();
+        });
         var crossing = TrafficRig.Road(rig.Host.Engine, 100f, TrafficRig.Cars(4, 4), s => s.speed = 0f);
         rig.Host.Step();
         var blocker = crossing.SpawnedCars.Single(c => MathF.Abs(c.Transform.Position.X) < 1f);
@@ -28,9 +37,9 @@ public class CrossingCrashTests
     {
         var (rig, crossing, blocker) = Blocked();
         using var _ = rig;
-        var engine = rig.Host.Engine;
-        int loads = 0;
-        engine.Scenes.Register(GameScenes.Level, _ => loads++);
+        var screen = GameOverCanvasControl.Instance!;
+        var shown = screen.RestartButton!.GetComponent<EnableCounter>()!;
+        int shownBefore = shown.Count;
         var blockerStart = blocker.Transform.Position;
 
         rig.Hold();
@@ -40,7 +49,7 @@ public class CrossingCrashTests
         Assert.True(rig.Canvas.gameOver);
         Assert.True(blocker.hitWithCar);
         Assert.True(crossing.stopSpawning);
-        Assert.Equal(new[] { crossing }, rig.Canvas.gameOverCanvasControl!.CarHitSpawners);
+        Assert.Equal(new[] { crossing }, GameOverCanvasControl.Instance!.CarHitSpawners);
 
         // Half a second on, both cars are visibly off their lines: the taxi thrown back and turned, the car pushed
         // on along the taxi's way. The level fails once, 0.75 s after the crash.
@@ -50,10 +59,10 @@ public class CrossingCrashTests
         Assert.True(Quaternion.Dot(taxi.Rotation, Quaternion.Identity) is < 0.99f and > -0.99f, "taxi not turned");
         Assert.True(blocker.Transform.Position.Z - blockerStart.Z > 1f, $"car at {blocker.Transform.Position}");
         Assert.False(blocker.GetComponent<Rigidbody>()!.IsKinematic);
-        Assert.Equal(0, loads);
-        rig.Host.Run(30);
-        Assert.Equal(1, loads);
-        Assert.Single(rig.Canvas.gameOverCanvasControl.CarHitSpawners);
+        Assert.False(screen.RestartButton.ActiveSelf);
+        rig.Host.Run(60 * 2);
+        Assert.Equal(shownBefore + 1, shown.Count); // the failed screen's restart button came up once
+        Assert.Single(GameOverCanvasControl.Instance!.CarHitSpawners);
     }
 
     [Fact]
@@ -71,7 +80,7 @@ public class CrossingCrashTests
         Assert.Equal(5f, thrown.Length(), 3); // 500 units of momentum on 100 of mass
         Assert.Equal(thrown, body.Velocity);
         Assert.True(body.UseGravity);
-        Assert.Single(rig.Canvas.gameOverCanvasControl!.CarHitSpawners);
+        Assert.Single(GameOverCanvasControl.Instance!.CarHitSpawners);
         Assert.True(crossing.stopSpawning);
     }
 }

@@ -59,12 +59,8 @@ public class TrainSpawnerTests
     public void A_hit_stops_the_train_and_every_later_send_but_lets_the_lights_finish()
     {
         using var host = new HeadlessHost(seed: 2);
-        GameCanvasControl canvas = null!;
-        host.Engine.Build(() =>
-        {
-            canvas = new GameObject("GameCanvas").AddComponent<GameCanvasControl>();
-            canvas.gameOverCanvasControl = new GameObject("GameOverCanvas").AddComponent<GameOverCanvasControl>();
-        });
+        GameOverCanvasControl screen = null!;
+        host.Engine.Build(() => screen = new GameObject("GameOverCanvas").AddComponent<GameOverCanvasControl>());
         var spawner = TrafficRig.Railway(host.Engine, 300f, trains: 2);
         host.Run(30);
         var train = spawner.SpawnedTrains.Single(t => t.GameObject.ActiveSelf);
@@ -72,7 +68,7 @@ public class TrainSpawnerTests
         train.TrainGotHit();
         float stoppedAt = train.distanceTravelled;
         Assert.True(spawner.stopSpawning);
-        Assert.Equal(new[] { spawner }, canvas.gameOverCanvasControl!.TrainHitSpawners);
+        Assert.Equal(new[] { spawner }, screen.TrainHitSpawners);
 
         host.Run(30);
         Assert.True(spawner.TrainSignalLightLeft!.ActiveSelf ^ spawner.TrainSignalLightRight!.ActiveSelf);
@@ -80,6 +76,6 @@ public class TrainSpawnerTests
         Assert.False(spawner.TrainSignalLightLeft.ActiveSelf || spawner.TrainSignalLightRight.ActiveSelf);
         Assert.Equal(1, Running(spawner));
         Assert.Equal(stoppedAt, train.distanceTravelled);
-        Assert.Single(canvas.gameOverCanvasControl.TrainHitSpawners);
+        Assert.Single(screen.TrainHitSpawners);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Curbside.Game.Content.Cars;
 using Curbside.Game.Passengers;
 using Curbside.Game.Traffic;
+using Curbside.Game.Content.People;
 using Curbside.Platform;
 using static Curbside.Game.Road.RoadSizes;
 
@@ -134,6 +135,8 @@ public sealed partial class SegmentBuilder
         var spawner = obj.AddComponent<ManSpawner>();
         spawner.path = walk;
         spawner.RoadCrossManSpawner = true;
+        spawner.RoadCrossMan = PeopleTemplates.Crosser;
+        spawner.RoadSideMan = PeopleTemplates.Bystander;
         trunk.Straight(depth + 4f);
         AddCrossing(new[] { obj }, trunk.Length + 4f);
         return this;

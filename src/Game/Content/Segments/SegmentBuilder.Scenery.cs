@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Game.Passengers;
 using Curbside.Game.Road;
+using Curbside.Game.Content.People;
 using Curbside.Platform;
 using static Curbside.Game.Road.RoadSizes;
 
@@ -255,7 +256,8 @@ public sealed partial class SegmentBuilder
     /// back along the shop side.</summary>
     void Walkers(RoutePath along, float trunkEnd, float offset)
     {
-        // The walk path lives beside the spawner, not on it: the spawner moves itself to the path's start.
+        // The walk path lives beside the spawner, not on it: the spawner stands at the path's start, where it would
+        // move itself anyway.
         var walkObj = new GameObject("RoadSideWalkPath", variation2.Transform);
         var walk = walkObj.AddComponent<RoutePath>();
         var obj = new GameObject("RoadSideManSpawner", variation2.Transform);
@@ -265,9 +267,11 @@ public sealed partial class SegmentBuilder
         var db = Side(along, trunkEnd - 2f);
         var up = new Vector3(0f, RoadSweep.KerbHeight, 0f);
         walk.SetAnchors(new[] { a + da * offset + up, b + db * offset + up, b + db * (offset - 1.4f) + up, a + da * (offset - 1.4f) + up, a + da * offset + up });
+        obj.Transform.LocalPosition = a + da * offset + up;
         var spawner = obj.AddComponent<ManSpawner>();
         spawner.path = walk;
         spawner.RoadCrossManSpawner = false;
+        spawner.RoadSideMan = PeopleTemplates.Bystander;
     }
 
     static Vector3 Side(RoutePath path, float distance)

@@ -1,5 +1,6 @@
 using Curbside.Game.Car;
 using Curbside.Game.Keys;
+using Curbside.Game.Passengers;
 using Curbside.Game.State;
 using Curbside.Platform;
 
@@ -49,8 +50,8 @@ public sealed class GameCanvasControl : Component
     /// <summary>The car crashed.</summary>
     public bool gameOver;
 
-    /// <summary>The result screen.</summary>
-    public GameOverCanvasControl? gameOverCanvasControl;
+    /// <summary>The level's passengers in creation order, which is their pickup order.</summary>
+    public readonly List<ManControl> spawnedMan = new();
 
     /// <summary>The full-screen touch area that delivers pointer down and up; without one the engine's pointer
     /// is read directly.</summary>
@@ -117,11 +118,12 @@ public sealed class GameCanvasControl : Component
         Invoke(nameof(InitializeGameOverPanel), openGameOverPanel ??= InitializeGameOverPanel, CrashPanelDelay);
     }
 
-    /// <summary>Stand-in until the result screen is built: a failed level starts again (where there is a level
-    /// scene to start).</summary>
+    /// <summary>Opens the result screen after a crash. Stand-in until the level interface's end flow is built:
+    /// without a result screen the failed level starts again (where there is a level scene to start).</summary>
     public void InitializeGameOverPanel()
     {
-        if (Engine.Scenes.Has(GameScenes.Level)) GameLoader.LoadLevelScene();
+        if (GameOverCanvasControl.Instance is { } screen) screen.Initialize(gameOver, false);
+        else if (Engine.Scenes.Has(GameScenes.Level)) GameLoader.LoadLevelScene();
     }
 
     /// <summary>The car asks for the next passenger's call; ignored once every passenger is delivered. The call
@@ -132,4 +134,32 @@ public sealed class GameCanvasControl : Component
         var log = Engine.Log;
         if (log.IsEnabled(LogLevel.Debug)) log.Debug($"Ride request for passenger {NumberOfPeople + 1} of {TotalNumberOfPeopleThisLevel}.");
     }
+
+    // Stand-ins until the level interface's end-of-level flow, progress bar and result screen are part of the game:
+    // the count completes the level and lets the car cruise on, the bar and the hit list are not shown yet.
+    Action? selfCruising;
+
+    /// <summary>One more passenger delivered; the last one completes the level.</summary>
+    public void DetermineLevelOver()
+    {
+        NumberOfPeople++;
+        if (NumberOfPeople != TotalNumberOfPeopleThisLevel) return;
+        var prefs = Engine.Preferences;
+        prefs.SetInt(Constants.CurrentLevel, prefs.GetInt(Constants.CurrentLevel) + 1);
+        if (Road.LevelManager.Instance?.Car is PathFollower car) car.levelComplete = true;
+        Invoke(nameof(PermitSelfCruising), selfCruising ??= PermitSelfCruising, lastLevelofThisCity ? 3f : 1.5f);
+        pointerDown = false;
+        permitTapping = false;
+    }
+
+    public void PermitSelfCruising()
+    {
+        if (Road.LevelManager.Instance?.Car is PathFollower car) car.selfCruise = true;
+    }
+
+    /// <summary>A passenger got in (true) or out (false): the progress bar's slot takes its colour.</summary>
+    public void ColorBar(bool pickUpActivity) { }
+
+    /// <summary>A crossing's pedestrian was hit: the result screen switches the crossing off on a second chance.</summary>
+    public void ManHitSpawner(ManSpawner spawner) { }
 }
