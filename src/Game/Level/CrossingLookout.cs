@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Game.Car;
+using Curbside.Game.Passengers;
 using Curbside.Game.Road;
 using Curbside.Game.Traffic;
 using Curbside.Game.UI.Level;
@@ -39,9 +40,28 @@ public sealed class CrossingLookout : Singleton<CrossingLookout>
 
     readonly List<Crossing> crossings = new();
     readonly List<ICrossingStream> scratch = new();
+    readonly List<ManSpawner> walkers = new();
     LevelManager? builtFor;
     MoverExtent taxi;
     readonly List<BoxCollider> taxiBoxes = new();
+
+    /// <summary>When the taxi would be in a mover's lane (distances ahead along the road) and when the mover would be
+    /// in the taxi's (seconds from now).</summary>
+    struct Meeting
+    {
+        public float Enter, Leave;
+        public float MoverIn, MoverOut;
+    }
+
+    /// <summary>A way of driving the next seconds: one action until <see cref="Switch"/> seconds, the other after.</summary>
+    readonly record struct Plan(bool HoldFirst, float Switch);
+
+    /// <summary>The switch times tried when holding on all the way would meet someone: every quarter second, up to
+    /// 3 s of going before easing off and up to 6 s of waiting before going.</summary>
+    const float PlanStep = 0.25f;
+    const int GoSteps = 12, WaitSteps = 24;
+
+    readonly List<Meeting> meetings = new();
 
     /// <summary>Whether the way ahead is clear enough to keep the accelerator held. True whenever the input could
     /// not matter: no road, no car, a car held at a stop, crashed, or in a slow zone.</summary>
@@ -52,59 +72,110 @@ public sealed class CrossingLookout : Singleton<CrossingLookout>
         if (builtFor != manager) Survey(manager);
         if (car.GameOver || PathFollower.FullStop || PathFollower.slowDown || car.routePath is null) return true;
 
+        meetings.Clear();
         int current = manager.currentPathIndex - 1;
-        float holdOverlap = 0f, releaseOverlap = 0f;
         for (int i = 0; i < crossings.Count; i++)
         {
             var c = crossings[i];
             if (c.Overlooked || (c.RouteIndex != current && c.RouteIndex != current + 1) || !c.Stream.CrossingLive) continue;
             float ahead = c.RouteIndex == current ? c.RouteDistance - car.distanceTravelled
                 : car.endDistance - car.distanceTravelled + c.RouteDistance;
-            if (ahead > LookAhead) continue;
-            Meetings(car, c, ahead, ref holdOverlap, ref releaseOverlap);
+            if (ahead <= LookAhead) Meetings(c, ahead);
         }
-        if (holdOverlap <= 0f) return true;
-        if (releaseOverlap <= 0f) return false;
-        // Both ways meet someone: take the one that shares the crossing for less time.
-        return holdOverlap < releaseOverlap;
+        if (meetings.Count == 0) return true;
+
+        // Holding on is what a player does unless it meets someone. Otherwise the way of driving that shares the
+        // crossings least decides the finger now: ease off, wait a little and go, or go and ease off. The nearest
+        // crossing counts first; the finger is asked again next frame anyway.
+        nearest = float.PositiveInfinity;
+        for (int i = 0; i < meetings.Count; i++) nearest = MathF.Min(nearest, meetings[i].Enter);
+        var best = new Plan(true, float.PositiveInfinity);
+        float least = Cost(car, best);
+        if (least <= 0f) return true;
+        // A car that may not roll would stand for ever released: that is never a way through.
+        if (PathFollower.resumeFromStop) Consider(car, new Plan(false, float.PositiveInfinity), ref best, ref least);
+        for (int k = 1; k <= WaitSteps && least > 0f; k++)
+        {
+            if (k <= GoSteps) Consider(car, new Plan(true, k * PlanStep), ref best, ref least);
+            Consider(car, new Plan(false, k * PlanStep), ref best, ref least);
+        }
+        return best.HoldFirst;
     }
 
-    /// <summary>Adds up, for holding and for releasing, how long the taxi would share the crossing with each mover.</summary>
-    void Meetings(PathFollower car, in Crossing c, float ahead, ref float holdOverlap, ref float releaseOverlap)
+    float nearest;
+
+    void Consider(PathFollower car, Plan plan, ref Plan best, ref float least)
+    {
+        float cost = Cost(car, plan);
+        if (cost < least) (best, least) = (plan, cost);
+    }
+
+    /// <summary>How long the taxi driven by <paramref name="plan"/> would share a crossing with a mover: at the nearest
+    /// crossing above all, then at the ones after it.</summary>
+    float Cost(PathFollower car, Plan plan)
+    {
+        float near = 0f, far = 0f;
+        for (int i = 0; i < meetings.Count; i++)
+        {
+            var m = meetings[i];
+            float start = MathF.Max(TimeTo(car, m.Enter, plan), m.MoverIn - TimeMargin);
+            float end = MathF.Min(TimeTo(car, m.Leave, plan), m.MoverOut + TimeMargin);
+            if (end <= start) continue;
+            float overlap = MathF.Min(end - start, 100f);
+            if (m.Enter <= nearest + ClusterLength) near += overlap;
+            else far += overlap;
+        }
+        return near * 1000f + far;
+    }
+
+    /// <summary>Crossings this close behind the nearest one are passed together with it (a zebra's two walks, a
+    /// road's two lanes), units.</summary>
+    const float ClusterLength = 12f;
+
+    /// <summary>Notes when the taxi and each mover of the crossing's stream would be in each other's way.</summary>
+    void Meetings(in Crossing c, float ahead)
     {
         var stream = c.Stream;
-        float u = stream.CrossingSpeed;
-        float taxiAcross = taxi.HalfWidth / c.Sine + DistanceMargin;
+        float lap = stream.CrossingLoops && stream.CrossingPath is { Length: > 0f } loop ? loop.Length : 0f;
         int count = stream.MoverCount;
         for (int i = -1; i < count; i++)
         {
             bool present = i < 0 ? stream.TryGetNextSend(out float d, out var m) : stream.TryGetMover(i, out d, out m);
             if (!present) continue;
-            // When the mover covers the taxi's lane.
-            float zoneStart = c.StreamDistance - taxiAcross, zoneEnd = c.StreamDistance + taxiAcross;
-            float moverIn, moverOut;
-            if (u > 0f)
+            if (lap <= 0f)
             {
-                moverIn = (zoneStart - m.Front - d) / u;
-                moverOut = (zoneEnd + m.Back - d) / u;
+                Note(c, ahead, d, m);
+                continue;
             }
-            else if (d + m.Front >= zoneStart && d - m.Back <= zoneEnd) (moverIn, moverOut) = (float.NegativeInfinity, float.PositiveInfinity);
-            else continue;
-            if (moverOut < 0f) continue;
-
-            // When the taxi covers the mover's lane.
-            float across = m.HalfWidth / c.Sine + DistanceMargin + taxi.Front;
-            float enter = ahead - across, leave = ahead + across;
-            if (leave < 0f) continue;
-            holdOverlap += Overlap(TimeTo(car, enter, true), TimeTo(car, leave, true), moverIn, moverOut);
-            releaseOverlap += Overlap(TimeTo(car, enter, false), TimeTo(car, leave, false), moverIn, moverOut);
+            // A walker comes round again: this lap's pass and the next one's.
+            d %= lap;
+            if (d < 0f) d += lap;
+            Note(c, ahead, d, m);
+            Note(c, ahead, d - lap, m);
         }
     }
 
-    static float Overlap(float a0, float a1, float b0, float b1)
+    /// <summary>The meeting of the taxi with one mover at distance <paramref name="d"/> along its path, if they can meet.</summary>
+    void Note(in Crossing c, float ahead, float d, MoverExtent m)
     {
-        float start = MathF.Max(a0, b0 - TimeMargin), end = MathF.Min(a1, b1 + TimeMargin);
-        return end > start ? MathF.Min(end - start, 100f) : 0f;
+        // When the mover covers the taxi's lane.
+        float u = c.Stream.CrossingSpeed;
+        float taxiAcross = taxi.HalfWidth / c.Sine + DistanceMargin;
+        float zoneStart = c.StreamDistance - taxiAcross, zoneEnd = c.StreamDistance + taxiAcross;
+        float moverIn, moverOut;
+        if (u > 0f)
+        {
+            moverIn = (zoneStart - m.Front - d) / u;
+            moverOut = (zoneEnd + m.Back - d) / u;
+        }
+        else if (d + m.Front >= zoneStart && d - m.Back <= zoneEnd) (moverIn, moverOut) = (float.NegativeInfinity, float.PositiveInfinity);
+        else return;
+        if (moverOut < 0f) return;
+
+        // Where the taxi covers the mover's lane.
+        float across = m.HalfWidth / c.Sine + DistanceMargin + taxi.Front;
+        if (ahead + across < 0f) return;
+        meetings.Add(new Meeting { Enter = ahead - across, Leave = ahead + across, MoverIn = moverIn, MoverOut = moverOut });
     }
 
     /// <summary>The taxi's half length (front) and half width, from its solid box.</summary>
@@ -118,19 +189,49 @@ public sealed class CrossingLookout : Singleton<CrossingLookout>
         return new MoverExtent(2f, 2f, 1f);
     }
 
-    /// <summary>Seconds until the taxi has covered <paramref name="distance"/> with the accelerator held or released,
-    /// following its speed model: held it gains speed up to its top speed; released it brakes to its crawl speed,
-    /// or stands when it may not roll.</summary>
-    static float TimeTo(PathFollower car, float distance, bool hold)
+    /// <summary>Seconds until the taxi driven by <paramref name="plan"/> has covered <paramref name="distance"/>,
+    /// following its speed model: held it gains speed up to its top speed; released it brakes to its crawl speed, or
+    /// stands when it may not roll.</summary>
+    static float TimeTo(PathFollower car, float distance, Plan plan)
     {
         if (distance <= 0f) return 0f;
+        bool rolls = PathFollower.resumeFromStop;
         float v = car.speed;
-        if (hold)
-            return TimeAtRate(v, car.IncreaseRate, car.MaxSpeed, distance);
-        if (!PathFollower.resumeFromStop) return float.PositiveInfinity;
+        if (!float.IsPositiveInfinity(plan.Switch))
+        {
+            Drive(car, plan.HoldFirst, rolls, ref v, plan.Switch, out float covered);
+            if (covered >= distance) return TimeFor(car, plan.HoldFirst, rolls, car.speed, distance);
+            // Holding on lets a stopped car roll from then on.
+            return plan.Switch + TimeFor(car, !plan.HoldFirst, rolls || plan.HoldFirst, v, distance - covered);
+        }
+        return TimeFor(car, plan.HoldFirst, rolls, v, distance);
+    }
+
+    static float TimeFor(PathFollower car, bool hold, bool rolls, float v, float distance)
+    {
+        if (hold) return TimeAtRate(v, car.IncreaseRate, car.MaxSpeed, distance);
+        if (!rolls) return float.PositiveInfinity;
         float floor = car.MinSpeed;
         if (v <= floor) return floor > 0f ? distance / floor : float.PositiveInfinity;
         return TimeAtRate(v, -car.DecreaseRate, floor, distance);
+    }
+
+    /// <summary>Speed and distance after <paramref name="seconds"/> of one action.</summary>
+    static void Drive(PathFollower car, bool hold, bool rolls, ref float v, float seconds, out float covered)
+    {
+        if (!hold && !rolls)
+        {
+            v = 0f;
+            covered = 0f;
+            return;
+        }
+        float rate = hold ? car.IncreaseRate : -car.DecreaseRate;
+        float limit = hold ? car.MaxSpeed : car.MinSpeed;
+        if (!hold && v <= limit) v = limit;
+        float change = rate == 0f ? 0f : MathF.Max(0f, (limit - v) / rate);
+        float t = MathF.Min(change, seconds);
+        covered = v * t + 0.5f * rate * t * t + (seconds - t) * limit;
+        v = t < change ? v + rate * t : limit;
     }
 
     /// <summary>Time to cover <paramref name="distance"/> from speed <paramref name="v"/> changing at
@@ -158,6 +259,10 @@ public sealed class CrossingLookout : Singleton<CrossingLookout>
         {
             scratch.Clear();
             segments[s].GameObject.GetComponentsInChildren(scratch, includeInactive: true);
+            walkers.Clear();
+            segments[s].GameObject.GetComponentsInChildren(walkers, includeInactive: true);
+            foreach (var spawner in walkers)
+                if (spawner.RoadCrossManSpawner) scratch.Add(new PedestrianStream(spawner));
             for (int k = 0; k < scratch.Count; k++)
                 for (int r = 0; r < manager.bezeirPaths.Count; r++)
                     Intersect(scratch[k], r, manager.bezeirPaths[r]);

@@ -202,6 +202,7 @@ public sealed class CarSpawner : Component, ICrossingStream
     public Vector3 CrossingElevation => elevation;
     public float CrossingSpeed => speed;
     public bool CrossingLive => !stopSpawning && IsActiveAndEnabled;
+    public bool CrossingLoops => false;
     public int MoverCount => SpawnedCars.Count;
 
     public bool TryGetMover(int index, out float distance, out MoverExtent extent)

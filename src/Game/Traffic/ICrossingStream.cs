@@ -18,7 +18,7 @@ public readonly record struct MoverExtent(float Front, float Back, float HalfWid
 }
 
 /// <summary>Movers that cross the route on a path of their own at one speed: a crossing road's cars, a railway's
-/// trains. A careful driver reads where each one is and when the next one comes.</summary>
+/// trains, a zebra's pedestrians. A careful driver reads where each one is and when the next one comes.</summary>
 public interface ICrossingStream
 {
     RoutePath? CrossingPath { get; }
@@ -31,6 +31,9 @@ public interface ICrossingStream
 
     /// <summary>The movers move and new ones come.</summary>
     bool CrossingLive { get; }
+
+    /// <summary>The movers walk the path round and round rather than leave it at its end.</summary>
+    bool CrossingLoops { get; }
 
     int MoverCount { get; }
 

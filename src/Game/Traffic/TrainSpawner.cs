@@ -165,6 +165,7 @@ public sealed class TrainSpawner : Component, ICrossingStream
     public Vector3 CrossingElevation => elevation;
     public float CrossingSpeed => SpawnedTrains.Count > 0 ? SpawnedTrains[0].speed : 0f;
     public bool CrossingLive => IsActiveAndEnabled;
+    public bool CrossingLoops => false;
     public int MoverCount => SpawnedTrains.Count;
 
     public bool TryGetMover(int index, out float distance, out MoverExtent extent)

@@ -83,4 +83,22 @@ public class CrossingCrashTests
         Assert.Single(GameOverCanvasControl.Instance!.CarHitSpawners);
         Assert.True(crossing.stopSpawning);
     }
+
+    [Fact]
+    public void A_level_already_won_is_not_lost_to_a_car_met_on_the_cruise()
+    {
+        var (rig, crossing, blocker) = Blocked();
+        using var _ = rig;
+        rig.Car.levelComplete = true;
+        rig.Car.selfCruise = true;
+        rig.Host.RunUntil(() => blocker.hitWithCar, 60 * 5);
+        rig.Host.Run(60);
+
+        Assert.True(blocker.hitWithCar);
+        Assert.True(crossing.stopSpawning);
+        Assert.False(rig.Car.GameOver);
+        Assert.False(rig.Canvas.gameOver);
+        Assert.True(rig.Car.distanceTravelled > TrafficRig.CrossingZ + 10f, "the taxi drove on");
+        Assert.Equal(0f, rig.Car.Transform.Position.X, 3);
+    }
 }
