@@ -3,6 +3,7 @@ using Curbside.Desktop.Demo;
 using Curbside.Desktop.Storage;
 using Curbside.Desktop.Window;
 using Curbside.Game;
+using Curbside.Game.Content.Levels;
 using Curbside.Game.Level;
 using Curbside.Game.Road;
 using Curbside.Game.State;
@@ -23,25 +24,51 @@ public static class GameLauncher
         session.QuitOnInterrupt(host.Engine);
         GameScenes.Register(host.Engine, options.PlayableAd);
         host.Engine.Scenes.LoadSceneNow(FirstScene(host.Engine, options));
-        int frames = options.Autoplay ? RunAutoplay(host, options.Frames) : host.Run(options.Frames ?? int.MaxValue);
+        if (options.Autoplay && options.Frames is null) return RunLevels(host, options.Levels ?? 1, stdout, stderr);
+        int frames = options.Autoplay ? RunAutoplay(host, options.Frames!.Value) : host.Run(options.Frames ?? int.MaxValue);
         stdout.WriteLine($"curbside: ran {frames} frames headless");
         return 0;
     }
 
-    /// <summary>The autopilot drives; without a frame count the run ends when the car reaches the end of the road.</summary>
-    static int RunAutoplay(HeadlessHost host, int? frameLimit)
+    /// <summary>The autopilot plays for a number of frames, whatever screen it is on.</summary>
+    static int RunAutoplay(HeadlessHost host, int frameLimit)
     {
         var engine = host.Engine;
-        var finger = new System.Numerics.Vector2(engine.Pointer.ScreenWidth / 2f, engine.Pointer.ScreenHeight * 0.75f);
         int frames = 0;
-        while (!engine.QuitRequested && (frameLimit is null ? !Autopilot.RoadFinished(LevelManager.Instance) : frames < frameLimit))
+        while (!engine.QuitRequested && frames < frameLimit)
         {
-            engine.Pointer.Feed(Autopilot.PointerDown(), finger);
+            var finger = Autopilot.Pointer(engine);
+            engine.Pointer.Feed(finger.Down, finger.Position);
             host.Step();
             frames++;
         }
         return frames;
     }
+
+    /// <summary>The autopilot plays until <paramref name="levels"/> levels are completed, one line per try. A crashed
+    /// try is played again, as a player would; a try that never ends stops the run with exit code 1.</summary>
+    static int RunLevels(HeadlessHost host, int levels, TextWriter stdout, TextWriter stderr)
+    {
+        var run = new AutoplayLevels(host);
+        int completed = 0;
+        while (completed < levels)
+        {
+            if (!run.PlayOne(out var report))
+            {
+                if (host.Engine.QuitRequested) return 0;
+                stderr.WriteLine($"curbside: the autopilot's level did not end within {AutoplayLevels.TryLimitSeconds:0} simulated seconds");
+                return 1;
+            }
+            stdout.WriteLine(Describe(report));
+            if (!report.Crashed) completed++;
+        }
+        stdout.WriteLine($"curbside: {completed} levels played; the next is level {host.Engine.Preferences.GetInt(Constants.CurrentLevel)}");
+        return 0;
+    }
+
+    static string Describe(LevelReport r) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"level {r.Level} {CityTables.Names[(int)r.City]}: {r.Delivered}/{r.Passengers} passengers, +{r.CashEarned} cash, " +
+        $"{(r.Crashed ? "crashed" : "completed")}, {r.SimulatedSeconds:0.0} s");
 
     static int LaunchWindow(LaunchOptions options, DesktopSession session, TextWriter stderr)
     {

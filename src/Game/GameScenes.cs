@@ -16,9 +16,15 @@ public static class GameScenes
         engine.Scenes.Register(Level, _ => LevelScene.Build(LevelContent.Standard, playableAd));
     }
 
-    /// <summary>Opens scene 1 as soon as the loader starts.</summary>
+    /// <summary>Makes sure a level is stored (a fresh save plays level 1) and opens scene 1 as soon as the loader starts.</summary>
     sealed class SceneOneLoader : Component
     {
+        protected override void Awake()
+        {
+            var prefs = Engine.Preferences;
+            if (prefs.GetInt(State.Constants.CurrentLevel) < 2) prefs.SetInt(State.Constants.CurrentLevel, 1);
+        }
+
         protected override void Start() => Engine.Scenes.LoadScene(Level);
     }
 }

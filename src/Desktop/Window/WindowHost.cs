@@ -142,7 +142,7 @@ public sealed class WindowHost : IDisposable
     {
         engine.Pointer.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var (down, position) = PointerMapper.Read();
-        if (options.Autoplay) down = Autopilot.PointerDown();
+        if (options.Autoplay) (down, position) = Autopilot.Pointer(engine);
         if (holdUntilRelease && !down) holdUntilRelease = false;
         engine.Pointer.Feed(down && !paused && !holdUntilRelease, position);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Game.Content.Cars;
+using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
 namespace Curbside.Game.Car;
@@ -37,8 +38,8 @@ public static class CarEffects
         picture.Size = new Vector2(1.1f, 1.1f);
         picture.FaceCamera = true;
         var control = obj.AddComponent<PopUptextControl>();
-        control.text = text;
-        control.moneyPicture = picture;
+        control.CashAmountText = text;
+        control.MoneySprite = picture;
         return obj;
     });
 

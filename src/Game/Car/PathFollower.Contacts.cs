@@ -22,7 +22,8 @@ public sealed partial class PathFollower
     public const float StandInStopSeconds = 1.2f;
 
     /// <summary>Stand-in for the passenger ride cycle, which is not part of the game yet: a stop waits
-    /// <see cref="StandInStopSeconds"/> and releases the car itself, as a boarding or a drop-off would. Whatever
+    /// <see cref="StandInStopSeconds"/> and releases the car itself, as a boarding or a drop-off would, counting
+    /// the delivery and paying the fare at a drop-off. Whatever
     /// releases the car in its own way (passengers, the drive benchmark) turns this off.</summary>
     public bool releaseStopsWithoutPassenger = true;
 
@@ -60,7 +61,18 @@ public sealed partial class PathFollower
     void StandInRelease()
     {
         if (!FullStop || GameOver) return;
-        PermitRunning(heldAt is null || heldAt.isPickUpPoint);
+        bool pickUp = heldAt is null || heldAt.isPickUpPoint;
+        var hud = GameCanvasControl.Instance;
+        if (pickUp) hud?.progressBar?.ColorBar(true);
+        else
+        {
+            // What a passenger getting out does: the delivery is counted, then the fare paid.
+            callForRidePanelCalled = false;
+            hud?.progressBar?.ColorBar(false);
+            hud?.DetermineLevelOver();
+            GiveMoney();
+        }
+        PermitRunning(pickUp);
     }
 
     /// <summary>Releases the car after a stop: after a pickup it waits for the next touch, after a drop-off it

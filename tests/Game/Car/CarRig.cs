@@ -25,6 +25,7 @@ sealed class CarRig : IDisposable
             Car = PlayerCar.Build(CarCatalogue.Info);
             Car.releaseStopsWithoutPassenger = false;
         });
+        Canvas.permitTapping = true; // no start screen here: touches are taken at once
         if (dynamicBody) Car.rigidbody!.IsKinematic = false;
         if (selectedType.Length == 0) Car.playingWithVIPCar = vip;
         Car.TakeRoutePath(Path);
