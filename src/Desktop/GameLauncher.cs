@@ -1,5 +1,6 @@
 using Curbside.Desktop.Cli;
 using Curbside.Desktop.Demo;
+using Curbside.Desktop.Services;
 using Curbside.Desktop.Storage;
 using Curbside.Desktop.Window;
 using Curbside.Game;
@@ -7,6 +8,7 @@ using Curbside.Game.Content.Levels;
 using Curbside.Game.Level;
 using Curbside.Game.Road;
 using Curbside.Game.State;
+using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
 namespace Curbside.Desktop;
@@ -22,35 +24,48 @@ public static class GameLauncher
         using var host = new HeadlessHost(preferences: session.Preferences, seed: options.Seed, log: session.Log);
         session.Log.Info($"seed {host.Engine.Random.Seed}");
         session.QuitOnInterrupt(host.Engine);
+        DesktopServices.Install(host.Engine, session, window: false, options.Autoplay);
+        if (options.Autoplay) ResultScreenAutopilot.Install(host.Engine);
         GameScenes.Register(host.Engine, options.PlayableAd);
-        host.Engine.Scenes.LoadSceneNow(FirstScene(host.Engine, options));
+        OpenFirstScene(host.Engine, options);
         if (options.Autoplay && options.Frames is null) return RunLevels(host, options.Levels ?? 1, stdout, stderr);
-        int frames = options.Autoplay ? RunAutoplay(host, options.Frames!.Value) : host.Run(options.Frames ?? int.MaxValue);
+        int frames = options.Autoplay ? RunAutoplay(host, options.Frames!.Value, stdout) : host.Run(options.Frames ?? int.MaxValue);
         stdout.WriteLine($"curbside: ran {frames} frames headless");
         return 0;
     }
 
     /// <summary>The autopilot plays for a number of frames, whatever screen it is on.</summary>
-    static int RunAutoplay(HeadlessHost host, int frameLimit)
+    static int RunAutoplay(HeadlessHost host, int frameLimit, TextWriter stdout)
     {
         var engine = host.Engine;
+        var finger = new System.Numerics.Vector2(engine.Pointer.ScreenWidth / 2f, engine.Pointer.ScreenHeight * 0.75f);
         int frames = 0;
         while (!engine.QuitRequested && frames < frameLimit)
         {
-            var finger = Autopilot.Pointer(engine);
-            engine.Pointer.Feed(finger.Down, finger.Position);
+            engine.Pointer.Feed(Autopilot.PointerDown(), finger);
             host.Step();
             frames++;
+        }
+        var hud = GameCanvasControl.Instance;
+        if (hud is not null)
+        {
+            string delivered = $"autoplay: level {LevelManager.Instance?.currentLevelNumber}, {hud.NumberOfPeople} of {hud.TotalNumberOfPeopleThisLevel} passengers delivered";
+            engine.Log.Info(delivered);
+            stdout.WriteLine("curbside: " + delivered);
         }
         return frames;
     }
 
+    /// <summary>Tries of one level that may crash before the run gives up on it.</summary>
+    const int MaxCrashesInARow = 10;
+
     /// <summary>The autopilot plays until <paramref name="levels"/> levels are completed, one line per try. A crashed
-    /// try is played again, as a player would; a try that never ends stops the run with exit code 1.</summary>
+    /// try is played again, as a player would; a try that never ends, or a level that keeps crashing, stops the run
+    /// with exit code 1.</summary>
     static int RunLevels(HeadlessHost host, int levels, TextWriter stdout, TextWriter stderr)
     {
         var run = new AutoplayLevels(host);
-        int completed = 0;
+        int completed = 0, crashesInARow = 0;
         while (completed < levels)
         {
             if (!run.PlayOne(out var report))
@@ -60,7 +75,16 @@ public static class GameLauncher
                 return 1;
             }
             stdout.WriteLine(Describe(report));
-            if (!report.Crashed) completed++;
+            if (!report.Crashed)
+            {
+                completed++;
+                crashesInARow = 0;
+            }
+            else if (++crashesInARow == MaxCrashesInARow)
+            {
+                stderr.WriteLine($"curbside: the autopilot crashed level {report.Level} {MaxCrashesInARow} times in a row");
+                return 1;
+            }
         }
         stdout.WriteLine($"curbside: {completed} levels played; the next is level {host.Engine.Preferences.GetInt(Constants.CurrentLevel)}");
         return 0;
@@ -85,10 +109,20 @@ public static class GameLauncher
         });
         session.Log.Info($"seed {engine.Random.Seed}");
         session.QuitOnInterrupt(engine);
+        DesktopServices.Install(engine, session, window: true, options.Autoplay);
+        if (options.Autoplay) ResultScreenAutopilot.Install(engine);
         GameScenes.Register(engine, options.PlayableAd);
         if (options.RenderDemo) DemoScene.Install(engine);
-        engine.Scenes.LoadSceneNow(FirstScene(engine, options));
+        OpenFirstScene(engine, options);
         return host.Run(engine) < 0 ? 1 : 0;
+    }
+
+    /// <summary>Loads the first scene. The loader scene shows nothing and only opens the level, so it runs its frame
+    /// before anything is drawn: the first frame a window draws is the game's.</summary>
+    public static void OpenFirstScene(Engine engine, LaunchOptions options)
+    {
+        engine.Scenes.LoadSceneNow(FirstScene(engine, options));
+        if (engine.Scenes.ActiveSceneIndex == GameScenes.Loader) engine.Frame();
     }
 
     /// <summary>A level jump is stored as the debug jump stores it and opens the level scene, as does the demo

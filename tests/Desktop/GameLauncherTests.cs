@@ -38,4 +38,18 @@ public class GameLauncherTests
         Assert.Equal(Constants.VIPChar, prefs.GetString(Constants.SelectedCharType));
         Assert.Equal(2, prefs.GetInt(Constants.SelectedCharId));
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(4)]
+    public void The_first_frame_to_be_drawn_is_the_level_under_its_camera(int? level)
+    {
+        using var host = new HeadlessHost(seed: 3);
+        Curbside.Game.GameScenes.Register(host.Engine);
+        GameLauncher.OpenFirstScene(host.Engine, new Curbside.Desktop.Cli.LaunchOptions { Level = level });
+
+        Assert.Equal(Curbside.Game.GameScenes.Level, host.Engine.Scenes.ActiveSceneIndex);
+        Assert.NotNull(Camera.Main);
+        Assert.NotEmpty(Curbside.Game.Road.LevelManager.Instance!.SpawnedSegements);
+    }
 }

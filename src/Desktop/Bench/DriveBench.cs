@@ -19,8 +19,8 @@ public readonly record struct DriveResult(
 }
 
 /// <summary><c>curbside bench drive</c>: builds the longest level of the catalogue headless and drives it from
-/// the first touch to the end of the closing road with the screen held, releasing the car at every stop as a
-/// passenger would. Times the road's assembly and the drive, and counts what the drive allocates.</summary>
+/// the first touch to the end of the closing road with the screen held, while the passengers get in and out at
+/// every stop. Times the road's assembly and the drive, and counts what the drive allocates.</summary>
 public static class DriveBench
 {
     const float FrameTime = 1f / 60f;
@@ -56,7 +56,7 @@ public static class DriveBench
     }
 
     /// <summary>A level number that plays catalogue entry <paramref name="entry"/>.</summary>
-    static int LevelFor(int entry, int catalogueLength)
+    public static int LevelFor(int entry, int catalogueLength)
     {
         for (int level = 1; level <= catalogueLength * 4; level++)
             if (LevelRules.CatalogueIndex(level, catalogueLength) == entry) return level;
@@ -98,8 +98,6 @@ public static class DriveBench
         double assemblyMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 
         var manager = built();
-        var car = (PathFollower)manager.Car!;
-        car.releaseStopsWithoutPassenger = false;
         var finger = new Vector2(270f, 480f);
 
         // The first frames start the scene and lift the finger of the last drive until the start screen takes
@@ -115,15 +113,13 @@ public static class DriveBench
             host.Step();
         }
         int frames = 0, stops = 0;
+        bool held = false;
         long before = GC.GetAllocatedBytesForCurrentThread();
         started = Stopwatch.GetTimestamp();
         while (frames < maxFrames && !Autopilot.RoadFinished(manager))
         {
-            if (PathFollower.FullStop)
-            {
-                car.PermitRunning(false);
-                stops++;
-            }
+            if (PathFollower.FullStop && !held) stops++;
+            held = PathFollower.FullStop;
             engine.Pointer.Feed(true, finger);
             host.Step();
             frames++;

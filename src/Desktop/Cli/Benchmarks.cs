@@ -1,27 +1,48 @@
 namespace Curbside.Desktop.Cli;
 
+/// <summary>What <c>curbside bench</c> was given beside the benchmark's name.</summary>
+public sealed record BenchOptions
+{
+    public int? Seed { get; init; }
+
+    /// <summary>The level to drive (only the level benchmark takes one).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The window's size (only the level benchmark takes one).</summary>
+    public (int Width, int Height)? Size { get; init; }
+}
+
 /// <summary>The benchmarks <c>curbside bench NAME</c> runs; each prints one JSON object on its last line.</summary>
 public static class Benchmarks
 {
-    // Each takes the seed, stdout and stderr; those with nothing to say on stderr ignore it.
-    static readonly Dictionary<string, Func<int?, TextWriter, TextWriter, int>> All = new(StringComparer.Ordinal)
+    // Each takes the options, stdout and stderr; those with nothing to say on stderr ignore it.
+    static readonly Dictionary<string, Func<BenchOptions, TextWriter, TextWriter, int>> All = new(StringComparer.Ordinal)
     {
-        ["engine"] = static (seed, stdout, _) => Bench.EngineBench.Run(seed, stdout),
-        ["drive"] = static (seed, stdout, _) => Bench.DriveBench.Run(seed, stdout),
-        ["render"] = Bench.RenderBench.Run,
-        ["ui"] = static (seed, stdout, _) => Bench.UiBench.Run(seed, stdout),
-        ["physics"] = static (seed, stdout, _) => Bench.PhysicsBench.Run(seed, stdout),
+        ["engine"] = static (o, stdout, _) => Bench.EngineBench.Run(o.Seed, stdout),
+        ["drive"] = static (o, stdout, _) => Bench.DriveBench.Run(o.Seed, stdout),
+        ["render"] = static (o, stdout, stderr) => Bench.RenderBench.Run(o.Seed, stdout, stderr),
+        ["level"] = Bench.LevelBench.Run,
+        ["ui"] = static (o, stdout, _) => Bench.UiBench.Run(o.Seed, stdout),
+        ["physics"] = static (o, stdout, _) => Bench.PhysicsBench.Run(o.Seed, stdout),
     };
+
+    /// <summary>The benchmarks that take <c>--level</c> and <c>--size</c>.</summary>
+    const string SizedBench = "level";
 
     public static IEnumerable<string> Names => All.Keys;
 
-    public static int Run(string name, int? seed, TextWriter stdout, TextWriter stderr)
+    public static int Run(string name, BenchOptions options, TextWriter stdout, TextWriter stderr)
     {
         if (!All.TryGetValue(name, out var bench))
         {
             stderr.WriteLine($"curbside: no benchmark '{name}'; try one of: {string.Join(", ", All.Keys)}");
             return CommandLine.UsageError;
         }
-        return bench(seed, stdout, stderr);
+        if (name != SizedBench && (options.Level is not null || options.Size is not null))
+        {
+            stderr.WriteLine($"curbside: --level and --size are for 'bench {SizedBench}' only");
+            return CommandLine.UsageError;
+        }
+        return bench(options, stdout, stderr);
     }
 }

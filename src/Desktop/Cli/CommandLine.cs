@@ -33,7 +33,9 @@ public static class CommandLine
         var benchName = new Argument<string>("name") { Description = "Which benchmark: " + string.Join(", ", Benchmarks.Names) };
         bench.Arguments.Add(benchName);
         bench.Options.Add(Seed);
-        bench.SetAction(parse => Benchmarks.Run(parse.GetValue(benchName)!, parse.GetValue(Seed), stdout, stderr));
+        bench.Options.Add(Level);
+        bench.Options.Add(Size);
+        bench.SetAction(parse => RunBench(parse, parse.GetValue(benchName)!, stdout, stderr));
         root.Subcommands.Add(bench);
 
         var gallery = new Command("gallery", "Render every segment template, chosen levels' roads, and every car, traffic and train model to PNG files in DIR");
@@ -105,15 +107,34 @@ public static class CommandLine
         return error.Message.TrimEnd('.');
     }
 
+    static int RunBench(ParseResult parse, string name, TextWriter stdout, TextWriter stderr)
+    {
+        var size = parse.GetValue(Size);
+        int width = 0, height = 0;
+        if (size is not null && !TryParseSize(size, out width, out height)) return BadSize(size, stderr);
+        var level = parse.GetValue(Level);
+        if (level is < 1) return BadLevel(stderr);
+        var options = new BenchOptions { Seed = parse.GetValue(Seed), Level = level, Size = size is null ? null : (width, height) };
+        return Benchmarks.Run(name, options, stdout, stderr);
+    }
+
+    static int BadSize(string size, TextWriter stderr)
+    {
+        stderr.WriteLine($"curbside: --size wants WxH with each side from {MinimumSide} to {MaximumSide}, such as 540x960, not '{size}'");
+        return UsageError;
+    }
+
+    static int BadLevel(TextWriter stderr)
+    {
+        stderr.WriteLine("curbside: --level wants a level number of 1 or more");
+        return UsageError;
+    }
+
     static int Play(ParseResult parse, TextWriter stdout, TextWriter stderr)
     {
         int width = 540, height = 960;
         var size = parse.GetValue(Size);
-        if (size is not null && !TryParseSize(size, out width, out height))
-        {
-            stderr.WriteLine($"curbside: --size wants WxH with each side from {MinimumSide} to {MaximumSide}, such as 540x960, not '{size}'");
-            return UsageError;
-        }
+        if (size is not null && !TryParseSize(size, out width, out height)) return BadSize(size, stderr);
         var frames = parse.GetValue(Frames);
         if (frames is < 0)
         {
@@ -121,11 +142,7 @@ public static class CommandLine
             return UsageError;
         }
         var level = parse.GetValue(Level);
-        if (level is < 1)
-        {
-            stderr.WriteLine("curbside: --level wants a level number of 1 or more");
-            return UsageError;
-        }
+        if (level is < 1) return BadLevel(stderr);
         var levels = parse.GetValue(Levels);
         if (levels is < 1)
         {

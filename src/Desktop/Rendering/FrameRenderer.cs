@@ -25,8 +25,11 @@ public sealed class FrameRenderer : IDisposable
 
     public FontSet Fonts { get; }
 
-    /// <summary>Mesh draw calls of the last finished frame.</summary>
-    public int DrawCalls => world.LastFrameDrawCalls;
+    /// <summary>Draw calls of the last finished frame: the meshes' and the interface's batches.</summary>
+    public int DrawCalls => world.LastFrameDrawCalls + ui.LastFrameBatches;
+
+    /// <summary>Triangles the 3D scene sent in the last finished frame.</summary>
+    public int Triangles => world.LastFrameTriangles;
 
     /// <summary>Gathers the scene and draws every camera that renders into a texture. Call before the frame's
     /// own target (window or picture) begins, since raylib's texture modes do not nest.</summary>
@@ -64,14 +67,8 @@ public sealed class FrameRenderer : IDisposable
             any = true;
         }
         if (!any) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (drawInterface)
-        {
-            for (int i = 0; i < scene.Interfaces.Count; i++)
-            {
-                var list = scene.Interfaces[i].BuildDrawList(width, height);
-                if (list is not null) ui.Draw(list);
-            }
-        }
+        // Layout reads the window size the host fed to the pointer, the same size hit-testing uses.
+        if (drawInterface) ui.Draw(UiSystem.Of(engine).BuildDrawList());
         for (int i = 0; i < cams.Count; i++)
         {
             var cam = cams[i];

@@ -71,9 +71,15 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         public OutlineCache.Slot Slot;
     }
 
+    /// <summary>Batches the interface took at least (one per run of one picture under one scissor), since the last
+    /// <see cref="EndFrame"/> and in the frame before it.</summary>
+    public int Batches { get; private set; }
+    public int LastFrameBatches { get; private set; }
+
     public void Draw(UiDrawList list)
     {
         Plan(list);
+        Batches += planner.GroupCount;
         var order = planner.Order();
         for (int i = 0; i < order.Length; i++)
         {
@@ -323,6 +329,8 @@ public sealed unsafe class InterfaceRenderer : IDisposable
 
     public void EndFrame()
     {
+        LastFrameBatches = Batches;
+        Batches = 0;
         text.EndFrame();
         outlines.EndFrame();
     }

@@ -40,9 +40,12 @@ public sealed class WorldRenderer : IDisposable
         Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
     }
 
-    /// <summary>Mesh draw calls since the last <see cref="EndFrame"/>.</summary>
+    /// <summary>Mesh draw calls and triangles (meshes, ribbons, sprites and particles) since the last
+    /// <see cref="EndFrame"/>, and of the frame before it.</summary>
     public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
     public int LastFrameDrawCalls { get; private set; }
+    public int LastFrameTriangles { get; private set; }
 
     /// <summary>Once per frame before the cameras draw: brings the static batches up to date.</summary>
     public void Prepare(SceneSnapshot scene)
@@ -158,6 +161,7 @@ public sealed class WorldRenderer : IDisposable
         {
             Raylib.DrawMesh(gpu.Parts[i], material, transposed);
             DrawCalls++;
+            Triangles += gpu.Parts[i].TriangleCount;
         }
     }
 
@@ -228,6 +232,7 @@ public sealed class WorldRenderer : IDisposable
                     Rlgl.TexCoord2f(0f, next); Rlgl.Vertex3f(l.X, l.Y, l.Z);
                     Rlgl.TexCoord2f(1f, next); Rlgl.Vertex3f(r.X, r.Y, r.Z);
                     Rlgl.TexCoord2f(1f, along); Rlgl.Vertex3f(prevR.X, prevR.Y, prevR.Z);
+                    Triangles += 2;
                     along = next;
                 }
                 prevL = l;
@@ -287,6 +292,7 @@ public sealed class WorldRenderer : IDisposable
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Quad(pos, rx, uy, 0f, 0f, 1f, 1f);
             }
+            Triangles += 2 * list.Length;
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
@@ -324,6 +330,7 @@ public sealed class WorldRenderer : IDisposable
             Rlgl.SetTexture(s.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(s.Texture).Id);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Quad(center, halfRight, halfUp, s.UvMin.X, s.UvMin.Y, s.UvMax.X, s.UvMax.Y);
+            Triangles += 2;
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
@@ -369,7 +376,9 @@ public sealed class WorldRenderer : IDisposable
     public void EndFrame()
     {
         LastFrameDrawCalls = DrawCalls;
+        LastFrameTriangles = Triangles;
         DrawCalls = 0;
+        Triangles = 0;
         meshes.EndFrame();
     }
 

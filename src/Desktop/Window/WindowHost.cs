@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Curbside.Desktop.Rendering;
 using Curbside.Game.Level;
 using Curbside.Platform;
@@ -19,10 +20,22 @@ public sealed record WindowOptions
 
     /// <summary>No vsync and no frame cap (benchmarks).</summary>
     public bool Unthrottled { get; init; }
+
+    /// <summary>Waits for the rasteriser to finish before presenting, so that the draw phase holds the drawing's
+    /// whole cost and the present phase only the hand-over (benchmarks).</summary>
+    public bool FinishBeforePresent { get; init; }
+}
+
+/// <summary>How long one frame's phases took, in milliseconds: the engine's step (with input and the end of the
+/// frame), gathering the scene and drawing off-screen pictures, drawing the window's picture, and presenting it.</summary>
+public readonly record struct FramePhases(double Step, double Prepare, double Draw, double Present)
+{
+    public double Total => Step + Prepare + Draw + Present;
 }
 
 /// <summary>Runs an engine in a resizable window: feeds the pointer, steps, draws, toggles fullscreen (F11,
-/// Alt+Enter), pauses (Escape), shows the debug lines (F3), and quits after a number of frames when asked.</summary>
+/// Alt+Enter), pauses (Escape), shows the debug lines and the frame's cost (F3), and quits after a number of
+/// frames when asked.</summary>
 public sealed class WindowHost : IDisposable
 {
     readonly WindowOptions options;
@@ -31,7 +44,8 @@ public sealed class WindowHost : IDisposable
     int windowedWidth, windowedHeight;
     bool paused, holdUntilRelease;
     float timeScaleBeforePause = 1f;
-    int appliedFrameRate = int.MinValue;
+    readonly FramePacer pacer = new();
+    readonly FrameStatsOverlay stats;
 
     WindowHost(WindowOptions options, TextWriter stderr)
     {
@@ -47,9 +61,9 @@ public sealed class WindowHost : IDisposable
         windowedWidth = options.Width;
         windowedHeight = options.Height;
         Fonts = new FontSet(FontSet.FindFontFile());
-        UiText.Measurer = Fonts;
         Renderer = new FrameRenderer(Fonts);
         pause = new PauseOverlay(Fonts);
+        stats = new FrameStatsOverlay(Fonts);
     }
 
     public FontSet Fonts { get; }
@@ -80,33 +94,52 @@ public sealed class WindowHost : IDisposable
             frames++;
         }
         // Closed before the count (or no count): the picture is of the frame as it stands.
-        if (options.Screenshot is not null && !shotTaken && !DrawFrame(engine, options.Screenshot)) return -1;
+        if (options.Screenshot is not null && !shotTaken && !DrawFrame(engine, options.Screenshot, out _)) return -1;
         return frames;
     }
 
-    /// <summary>One whole frame: keys, pointer, engine step, drawing (with a screenshot when asked), frame end.
-    /// False when the screenshot could not be written.</summary>
+    /// <summary>The phases of the last frame <see cref="Frame"/> ran.</summary>
+    public FramePhases LastPhases { get; private set; }
+
+    /// <summary>One whole frame of the current engine: keys, pointer, engine step, drawing (with a screenshot when
+    /// asked), frame end, then the wait for the frame rate. False when the screenshot could not be written.</summary>
     public bool Frame(Engine engine, string? screenshot = null)
     {
+        long start = Stopwatch.GetTimestamp();
+        UiText.Measurer = Fonts; // the engine's interface lays text out in the font it is drawn in
         HandleKeys(engine);
         ApplyFrameRate(engine);
         FeedPointer(engine);
         engine.Step();
-        bool ok = DrawFrame(engine, screenshot);
+        long stepped = Stopwatch.GetTimestamp();
+        bool ok = DrawFrame(engine, screenshot, out var phases);
+        long ending = Stopwatch.GetTimestamp();
         engine.EndFrame();
+        double step = Ms(start, stepped) + Ms(ending, Stopwatch.GetTimestamp());
+        LastPhases = phases with { Step = step };
+        stats.Stats.Add(Stopwatch.GetTimestamp(), LastPhases.Total, Renderer.DrawCalls, Renderer.Triangles);
+        pacer.Wait();
         return ok;
     }
 
-    bool DrawFrame(Engine engine, string? screenshot)
+    static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+
+    bool DrawFrame(Engine engine, string? screenshot, out FramePhases phases)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        long start = Stopwatch.GetTimestamp();
         Renderer.Prepare(engine);
+        long prepared = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Renderer.Draw(engine, w, h);
+        if (engine.DebugDraw.Enabled) stats.Draw(w);
         if (paused) pause.Draw(w, h);
         bool ok = screenshot is null || Screenshot.TryCapture(screenshot, stderr);
+        if (options.FinishBeforePresent) GlCalls.Finish();
+        long drawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         Renderer.EndFrame();
+        phases = new FramePhases(0, Ms(start, prepared), Ms(prepared, drawn), Ms(drawn, Stopwatch.GetTimestamp()));
         return ok;
     }
 
@@ -142,18 +175,14 @@ public sealed class WindowHost : IDisposable
     {
         engine.Pointer.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var (down, position) = PointerMapper.Read();
-        if (options.Autoplay) (down, position) = Autopilot.Pointer(engine);
+        if (options.Autoplay) down = Autopilot.PointerDown();
         if (holdUntilRelease && !down) holdUntilRelease = false;
         engine.Pointer.Feed(down && !paused && !holdUntilRelease, position);
     }
 
-    void ApplyFrameRate(Engine engine)
-    {
-        int wanted = options.Unthrottled ? 0 : engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : 60;
-        if (wanted == appliedFrameRate) return;
-        Raylib.SetTargetFPS(wanted);
-        appliedFrameRate = wanted;
-    }
+    // The host keeps the frame rate itself rather than raylib, whose wait would count as presenting.
+    void ApplyFrameRate(Engine engine) =>
+        pacer.FramesPerSecond = options.Unthrottled ? 0 : engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : 60;
 
     void ToggleFullscreen()
     {
@@ -177,7 +206,6 @@ public sealed class WindowHost : IDisposable
     {
         Renderer.Dispose();
         Fonts.Dispose();
-        UiText.Measurer = new ApproximateTextMeasurer();
         Raylib.CloseWindow();
     }
 }

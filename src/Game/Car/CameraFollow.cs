@@ -12,6 +12,9 @@ public sealed class CameraFollow : Component
     public const float RiseDuration = 3f;
     public const float RiseFarClip = 150f;
 
+    /// <summary>Where the camera looks on from, from the car at the start of the road: behind it and above.</summary>
+    public static readonly Vector3 StartOffset = new(0f, 14f, -16f);
+
     public GameObject? Player;
     public Vector3 diff;
     public bool stopFollowing;

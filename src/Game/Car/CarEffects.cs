@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Game.Content.Cars;
 using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
@@ -10,13 +9,16 @@ public static class CarEffects
 {
     static readonly Lazy<Texture2D> Coin = new(DrawCoin);
 
+    /// <summary>The skid-mark trail left on the road.</summary>
+    static readonly Material Skid = new("SkidMark", new Color(0.08f, 0.08f, 0.09f, 0.55f), lit: false) { Transparent = true };
+
     public static readonly Template SkidMark = new("SkidMark", () =>
     {
         var obj = new GameObject("SkidMark");
         var line = obj.AddComponent<LineRenderer>();
         line.Width = 0.28f;
-        line.Material = CarMaterials.Skid;
-        line.Color = CarMaterials.Skid.Color;
+        line.Material = Skid;
+        line.Color = Skid.Color;
         obj.AddComponent<SkidMarkTrail>().line = line;
         return obj;
     });

@@ -1,3 +1,4 @@
+using Curbside.Game.State;
 using System.Numerics;
 using Curbside.Game.Keys;
 using Curbside.Game.Passengers;
@@ -9,71 +10,48 @@ namespace Curbside.Game.Car;
 // What the car does when its trigger touches road markers, and when its body hits traffic or a pedestrian.
 public sealed partial class PathFollower
 {
-    public const string PickUpIndicatorTag = "PickUpIndicator";
-    public const string WavingTag = "Waving";
-    public const string SlowDownTag = "SlowDown";
-    public const string StopTag = "Stop";
-    public const string KeyTag = KeyControl.KeyTag;
-    public const string EnemyCarTag = "EnemyCar";
-    public const string EnemyTrainTag = "EnemyTrain";
-    public const string ManTag = "Man";
 
-    /// <summary>How long a stop holds the car when no passenger is there to release it.</summary>
-    public const float StandInStopSeconds = 1.2f;
-
-    /// <summary>Stand-in for the passenger ride cycle, which is not part of the game yet: a stop waits
-    /// <see cref="StandInStopSeconds"/> and releases the car itself, as a boarding or a drop-off would, counting
-    /// the delivery and paying the fare at a drop-off. Whatever
-    /// releases the car in its own way (passengers, the drive benchmark) turns this off.</summary>
-    public bool releaseStopsWithoutPassenger = true;
-
-    /// <summary>The stop point the car is held at, for the stand-in release.</summary>
-    PickUpPointActivity? heldAt;
-    Action? standInRelease;
+    /// <summary>The passenger who waves for the car or rides in it.</summary>
+    public ManControl? CurrentManRiding;
 
     protected override void OnTriggerEnter(Collider other)
     {
         var obj = other.GameObject;
-        if (obj.CompareTag(PickUpIndicatorTag))
+        // Once the last passenger is out the car cruises past whatever stop is left (the pickup that ends a level of
+        // an odd number of segments): nobody there gets waved at or left waiting beside a car that will not take them.
+        if (levelComplete && IsStopMarker(obj)) return;
+        if (obj.CompareTag(Tags.PickUpIndicator))
         {
             other.Enabled = false;
             var point = obj.GetComponentInParent<PickUpPointActivity>();
+            point?.IndicatorVanishAnimation();
             if (point is not null && !point.isPickUpPoint) StartRideRequest();
         }
-        if (obj.CompareTag(WavingTag)) obj.SetActive(false);
-        if (obj.CompareTag(SlowDownTag))
+        if (obj.CompareTag(Tags.Waving))
+        {
+            obj.SetActive(false);
+            obj.GetComponentInParent<PickUpPointActivity>()?.activateManWeaving(true);
+        }
+        if (obj.CompareTag(Tags.SlowDown))
         {
             obj.SetActive(false);
             slowDown = true;
         }
-        if (obj.CompareTag(StopTag))
+        if (obj.CompareTag(Tags.Stop))
         {
             FullStop = true;
             speed = 0f;
             obj.SetActive(false);
             Manager()?.SpawnAndDisableSegement();
-            heldAt = obj.GetComponentInParent<PickUpPointActivity>();
-            if (releaseStopsWithoutPassenger) Invoke(nameof(StandInRelease), standInRelease ??= StandInRelease, StandInStopSeconds);
+            var point = obj.GetComponentInParent<PickUpPointActivity>();
+            point?.activateManWeaving(false);
+            point?.EnableManWalking();
         }
-        if (obj.CompareTag(KeyTag)) other.Enabled = false;
+        if (obj.CompareTag(Tags.Key)) other.Enabled = false;
     }
 
-    void StandInRelease()
-    {
-        if (!FullStop || GameOver) return;
-        bool pickUp = heldAt is null || heldAt.isPickUpPoint;
-        var hud = GameCanvasControl.Instance;
-        if (pickUp) hud?.progressBar?.ColorBar(true);
-        else
-        {
-            // What a passenger getting out does: the delivery is counted, then the fare paid.
-            callForRidePanelCalled = false;
-            hud?.progressBar?.ColorBar(false);
-            hud?.DetermineLevelOver();
-            GiveMoney();
-        }
-        PermitRunning(pickUp);
-    }
+    static bool IsStopMarker(GameObject obj) =>
+        obj.CompareTag(Tags.PickUpIndicator) || obj.CompareTag(Tags.Waving) || obj.CompareTag(Tags.SlowDown) || obj.CompareTag(Tags.Stop);
 
     /// <summary>Releases the car after a stop: after a pickup it waits for the next touch, after a drop-off it
     /// rolls on at <see cref="MinSpeed"/>.</summary>
@@ -83,7 +61,6 @@ public sealed partial class PathFollower
         resumeFromStop = !pickUpActivity;
         FullStop = false;
         slowDown = false;
-        heldAt = null;
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -95,7 +72,7 @@ public sealed partial class PathFollower
         var n = d.Length() > 0.00001f ? Vector3.Normalize(d) : Vector3.Zero;
         float m = rigidbody?.Mass ?? 1f;
 
-        if (obj.CompareTag(EnemyCarTag))
+        if (obj.CompareTag(Tags.EnemyCar))
         {
             if (!GameOver)
             {
@@ -106,7 +83,7 @@ public sealed partial class PathFollower
             }
             ReleaseSkidMark();
         }
-        else if (obj.CompareTag(EnemyTrainTag) && !GameOver)
+        else if (obj.CompareTag(Tags.EnemyTrain) && !GameOver)
         {
             if (rigidbody is not null) rigidbody.IsKinematic = false;
             rigidbody?.AddImpulse(n * 7f * m);
@@ -114,8 +91,9 @@ public sealed partial class PathFollower
             Crash();
             ReleaseSkidMark();
         }
-        else if (obj.CompareTag(ManTag) && !GameOver)
+        else if (obj.CompareTag(Tags.Man) && !GameOver)
         {
+            obj.GetComponentInParent<RoadCrossManControl>()?.CarGotHit();
             Crash();
             ReleaseSkidMark();
         }

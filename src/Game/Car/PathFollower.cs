@@ -10,8 +10,6 @@ namespace Curbside.Game.Car;
 /// accelerates it to <see cref="MaxSpeed"/>; releasing brakes it to <see cref="MinSpeed"/>.</summary>
 public sealed partial class PathFollower : Component, IRouteDriver
 {
-    public const string CarTag = "Car";
-
     public RoutePath? routePath;
     public float MaxSpeed = 35f;
     public float MinSpeed;
@@ -20,17 +18,22 @@ public sealed partial class PathFollower : Component, IRouteDriver
     public float speed;
     public float distanceTravelled;
     public float endDistance;
+
+    public bool AtPathEnd => routePath is not null && distanceTravelled >= endDistance;
     public Vector3 EvaluatedPosition;
     public Quaternion rot = Quaternion.Identity;
 
+    // Class-level flags, as other components read them, kept by the engine so a new one starts with them clear.
+    static readonly EngineValue<bool> slowDownFlag = new(false), resumeFromStopFlag = new(false), fullStopFlag = new(false);
+
     /// <summary>A slow zone was entered: no acceleration, and braking stops at <see cref="SlowZoneSpeed"/>.</summary>
-    public static bool slowDown;
+    public static bool slowDown { get => slowDownFlag.Value; set => slowDownFlag.Value = value; }
 
     /// <summary>The car may roll while the screen is released; when false a released car stands still.</summary>
-    public static bool resumeFromStop;
+    public static bool resumeFromStop { get => resumeFromStopFlag.Value; set => resumeFromStopFlag.Value = value; }
 
     /// <summary>The car is held at a stop point.</summary>
-    public static bool FullStop;
+    public static bool FullStop { get => fullStopFlag.Value; set => fullStopFlag.Value = value; }
 
     public const float SlowZoneSpeed = 3f;
 

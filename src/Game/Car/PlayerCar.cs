@@ -1,3 +1,4 @@
+using Curbside.Game.State;
 using System.Numerics;
 using Curbside.Platform;
 
@@ -14,7 +15,7 @@ public static class PlayerCar
 
     public static PathFollower Build(CarInfo catalogue)
     {
-        var root = new GameObject("Player Car") { Tag = PathFollower.CarTag };
+        var root = new GameObject("Player Car") { Tag = Tags.Car };
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;

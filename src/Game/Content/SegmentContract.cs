@@ -1,3 +1,4 @@
+using Curbside.Game.State;
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Content.Buildings;
@@ -80,6 +81,8 @@ public static class SegmentContract
             Points();
             Slots();
             if (!s.DecoSegment) BuildingTemplates();
+            // Last: it switches every exit's objects on and off in turn.
+            RouteClearance.Check(s, name, faults);
         }
 
         void Arrays()
@@ -212,7 +215,7 @@ public static class SegmentContract
                 if (Vector3.Distance(path.GetClosestPointOnPath(point.Transform.Position), point.Transform.Position) > 12f)
                     Fault(field, "stands far from its path");
                 float last = -1f;
-                foreach (var tag in new[] { PathFollower.PickUpIndicatorTag, PathFollower.WavingTag, PathFollower.StopTag })
+                foreach (var tag in new[] { Tags.PickUpIndicator, Tags.Waving, Tags.Stop })
                 {
                     var trigger = FindTagged(point.Transform, tag);
                     if (trigger is null)

@@ -10,8 +10,6 @@ namespace Curbside.Game.Keys;
 /// level starts a little way into the first route path.</summary>
 public sealed class KeyControl : Component
 {
-    public const string KeyTag = "Key";
-
     /// <summary>Height of the key above the path point it stands on.</summary>
     public const float HeightAbovePath = 1.5f;
 

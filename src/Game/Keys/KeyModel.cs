@@ -1,3 +1,4 @@
+using Curbside.Game.State;
 using System.Numerics;
 using Curbside.Platform;
 
@@ -17,7 +18,7 @@ public static class KeyModel
 
     static GameObject Build()
     {
-        var root = new GameObject("Key") { Tag = KeyControl.KeyTag };
+        var root = new GameObject("Key") { Tag = Tags.Key };
         var trigger = root.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(2.5f, 2.5f, 2.5f);

@@ -51,8 +51,8 @@ public sealed class AutoplayLevels(HeadlessHost host)
 
     void Step()
     {
-        var finger = Autopilot.Pointer(host.Engine);
-        host.Engine.Pointer.Feed(finger.Down, finger.Position);
+        var pointer = host.Engine.Pointer;
+        pointer.Feed(Autopilot.PointerDown(), new System.Numerics.Vector2(pointer.ScreenWidth * 0.5f, pointer.ScreenHeight * 0.75f));
         host.Step();
     }
 }

@@ -6,7 +6,8 @@ using Curbside.Platform;
 namespace Curbside.Game.Level;
 
 /// <summary>What the level scene is built from: the catalogue, the segment templates by type, the closing
-/// segments and the shared road materials whose look each city sets.</summary>
+/// segments and the road materials whose look each city sets (null: the shared ones of the engine the scene is
+/// built in).</summary>
 public sealed record LevelContent(
     LevelData Catalogue,
     Template<MainSegmentControl>?[] MainSegments,
@@ -18,7 +19,7 @@ public sealed record LevelContent(
 
     /// <summary>The game's own catalogue, segment kit and shared materials.</summary>
     public static LevelContent Standard => standard ??= new LevelContent(
-        LevelCatalogue.Data, MainTemplates(), SegmentLibrary.Deco.ToArray(), SharedMaterials.Road, SharedMaterials.FootPath);
+        LevelCatalogue.Data, MainTemplates(), SegmentLibrary.Deco.ToArray(), null, null);
 
     static Template<MainSegmentControl>?[] MainTemplates()
     {

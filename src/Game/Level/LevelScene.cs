@@ -6,6 +6,8 @@ using Curbside.Game.Content.Cars;
 using Curbside.Game.Content.Levels;
 using Curbside.Game.Keys;
 using Curbside.Game.Road;
+using Curbside.Game.Services.Ads;
+using Curbside.Game.State;
 using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
@@ -16,7 +18,7 @@ namespace Curbside.Game.Level;
 public static class LevelScene
 {
     /// <summary>Where the camera looks at the road from before the car's camera takes over.</summary>
-    public static readonly Vector3 CameraStart = new(0f, 14f, -16f);
+    public static readonly Vector3 CameraStart = CameraFollow.StartOffset;
     public static readonly Vector3 CameraAngles = new(35f, 0f, 0f);
     static readonly Vector3 SunAngles = new(50f, -30f, 0f);
 
@@ -62,9 +64,14 @@ public static class LevelScene
         sun.FogEnd = 260f;
 
         BuildLand();
+        // The roster lives for the whole run: the copy each reload brings along removes itself.
+        new GameObject(nameof(GameData)).AddComponent<GameData>();
         var canvas = Canvas.Create("GameCanvas");
         var levelInterface = canvas.GameObject.AddComponent<GameCanvasControl>();
         levelInterface.tapDetector = TapArea.Create("TapDetector", canvas.Rect);
+        // The ad controller lasts the whole run, like the roster; each reload's copy removes itself.
+        new GameObject(nameof(AdController)).AddComponent<AdController>();
+        GameOverCanvasLayout.Build(CarCatalogue.Info);
 
         var car = PlayerCar.Build(CarCatalogue.Info);
         var follow = cameraObject.AddComponent<CameraFollow>();
@@ -78,8 +85,8 @@ public static class LevelScene
         manager.Level_Data = content.Catalogue;
         manager.mainSegments = content.MainSegments;
         manager.DecoSegments = content.DecoSegments;
-        manager.roadMat = content.RoadMaterial;
-        manager.FootPathMat = content.FootPathMaterial;
+        manager.roadMat = content.RoadMaterial ?? SharedMaterials.Road;
+        manager.FootPathMat = content.FootPathMaterial ?? SharedMaterials.FootPath;
         manager.gameLight = sun;
         manager.Key = KeyModel.Template;
         for (int i = 0; i < LevelManager.CityCount; i++)

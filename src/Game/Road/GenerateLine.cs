@@ -1,3 +1,4 @@
+using Curbside.Game.State;
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Platform;
@@ -40,7 +41,7 @@ public sealed class GenerateLine : Component
         LR?.EnsureCapacity(room);
     }
 
-    void FindCar() => Car = Engine.Objects.FindWithTag(PathFollower.CarTag)?.GetComponent<PathFollower>();
+    void FindCar() => Car = Engine.Objects.FindWithTag(Tags.Car)?.GetComponent<PathFollower>();
 
     /// <summary>Computes <see cref="SeperationPoint"/>, the path point closest to <paramref name="point"/>, and
     /// <see cref="seperationIndex"/>, the first vertex past it; the index is kept when no vertex step contains it.</summary>

@@ -10,4 +10,7 @@ public interface IRouteDriver
 
     /// <summary>Drive <paramref name="path"/> from distance 0.</summary>
     void TakeRoutePath(RoutePath path);
+
+    /// <summary>The car has driven the path it was last handed to its end.</summary>
+    bool AtPathEnd { get; }
 }

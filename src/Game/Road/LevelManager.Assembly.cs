@@ -1,6 +1,4 @@
 using System.Numerics;
-using Curbside.Game.Content.Buildings;
-using Curbside.Game.Content.Segments;
 using Curbside.Game.Keys;
 using Curbside.Game.State;
 using Curbside.Platform;
@@ -74,7 +72,7 @@ public sealed partial class LevelManager
         for (int i = 0; i < lead.pathIDs.Length; i++) lead.pathIDs[i]?.GameObject.SetActive(false);
         // The route keeps to the left lane, so the carriageway's centre is half a lane to its right; turning
         // about that centre lines the two carriageways up.
-        var centre = new Vector3(SegmentBuilder.HalfLane, 0f, 0f);
+        var centre = new Vector3(RoadSizes.HalfLane, 0f, 0f);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         lead.Transform.Rotation = turn;
         lead.Transform.Position = entry.Position + centre - Vector3.Transform(lead.StartStraightPos.LocalPosition + centre, turn);

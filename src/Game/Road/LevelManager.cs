@@ -1,4 +1,3 @@
-using Curbside.Game.Car;
 using Curbside.Game.Keys;
 using Curbside.Game.State;
 using Curbside.Game.UI.Level;
@@ -86,7 +85,7 @@ public sealed partial class LevelManager : Component
     public void LoadLevelFromDebugger(int level)
     {
         StoreJumpToLevel(Engine.Preferences, level);
-        Engine.Scenes.LoadScene(GameScenes.Level);
+        GameLoader.LoadLevelScene();
     }
 
     /// <summary>Stores a jump to <paramref name="level"/> (1 when below 2) with the games played before it.</summary>

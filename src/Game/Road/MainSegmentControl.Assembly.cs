@@ -62,7 +62,12 @@ public sealed partial class MainSegmentControl
         if (Buildings is not null && !DecoSegment) PlaceBuildings();
 
         for (int i = 0; i < pickUpPointActivities.Length; i++)
-            if (pickUpPointActivities[i] is not null) pickUpPointActivities[i].ID = followId;
+        {
+            var point = pickUpPointActivities[i];
+            if (point is null) continue;
+            point.ID = followId;
+            point.AssignMan();
+        }
     }
 
     /// <summary>The route path of the exit taken: the first path object that is switched on itself.</summary>

@@ -97,9 +97,6 @@ public sealed class RectTransform : Component
         Pivot = anchor;
     }
 
-    /// <summary>A layout pass has placed this rect on screen at least once.</summary>
-    public bool IsLaidOut => LayoutFrame >= 0;
-
     /// <summary>Bounding box on screen in window pixels (origin top left), as of the last layout pass.</summary>
     public (Vector2 Min, Vector2 Max) ScreenBounds
     {

@@ -2,6 +2,7 @@ using Curbside.Desktop.Cli;
 
 namespace Curbside.Tests.Desktop.Cli;
 
+[Collection(ProcessEnvironment.Name)] // hides DISPLAY from the process for one test
 public sealed class CommandLineTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("curbside-cli-").FullName;
@@ -29,7 +30,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--size 540by960", "curbside: --size wants WxH")]
     [InlineData("--size 10x10", "curbside: --size wants WxH with each side from 64 to 16384")]
     [InlineData("bench", "curbside: bench wants a name")]
-    public void BadArgumentsGetOnePlainLineAndCodeTwo(string args, string message)
+    public void Bad_arguments_get_one_plain_line_and_code_two(string args, string message)
     {
         var (code, output, error) = Run(args.Split(' '));
         Assert.Equal(CommandLine.UsageError, code);
@@ -40,7 +41,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void HelpListsTheFlags()
+    public void Help_lists_the_flags()
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
@@ -49,7 +50,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void AHeadlessRunOfSixHundredFramesExitsZeroAndLeavesItsLog()
+    public void A_headless_run_of_six_hundred_frames_exits_zero_and_leaves_its_log()
     {
         var (code, output, error) = Run("--headless", "--frames", "600", "--seed", "12", "--data-dir", dir);
         Assert.Equal(0, code);
@@ -59,7 +60,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void AnUnwritableDataFolderGivesOneLineAndCodeOne()
+    public void An_unwritable_data_folder_gives_one_line_and_code_one()
     {
         string file = Path.Combine(dir, "a-file");
         File.WriteAllText(file, "");
@@ -70,9 +71,9 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void TheRenderBenchmarkSaysOnTheGivenStreamWhyItCannotRun()
+    public void The_render_benchmark_says_on_the_given_stream_why_it_cannot_run()
     {
-        // With a display the benchmark would run for real; tests run one at a time, so hiding it here is safe.
+        // With a display the benchmark would run for real; this class runs alone, so hiding it here is safe.
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         Environment.SetEnvironmentVariable("DISPLAY", null);
         (int code, string output, string error) result;
@@ -82,5 +83,31 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(1, code);
         Assert.Equal("", output);
         Assert.StartsWith("curbside: cannot open a window", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_level_benchmark_says_why_it_cannot_run_without_a_display()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        (int code, string output, string error) result;
+        try { result = Run("bench", "level", "--level", "3", "--size", "1080x1920"); }
+        finally { Environment.SetEnvironmentVariable("DISPLAY", display); }
+        Assert.Equal((1, ""), (result.code, result.output));
+        Assert.StartsWith("curbside: cannot open a window", result.error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("curbside: --level and --size are for 'bench level' only", "bench", "engine", "--level", "3")]
+    [InlineData("curbside: --level and --size are for 'bench level' only", "bench", "drive", "--size", "540x960")]
+    [InlineData("curbside: --size wants WxH", "bench", "level", "--size", "540by960")]
+    [InlineData("curbside: --level wants a level number of 1 or more", "bench", "level", "--level", "0")]
+    [InlineData("curbside: --level wants a whole number", "bench", "level", "--level", "x")]
+    public void Bad_benchmark_flags_get_one_line_and_the_usage_code(string message, params string[] args)
+    {
+        var (code, output, error) = Run(args);
+        Assert.Equal((CommandLine.UsageError, ""), (code, output));
+        Assert.StartsWith(message, error, StringComparison.Ordinal);
+        Assert.Single(error.TrimEnd().Split('\n'));
     }
 }

@@ -11,7 +11,7 @@ public class DrawBatchPlannerTests
         p.Add(texture, clip, new Vector2(x, y), new Vector2(x + w, y + h));
 
     [Fact]
-    public void SideBySideButtonsDrawTheirPanelsTogetherThenTheirLabels()
+    public void Side_by_side_buttons_draw_their_panels_together_then_their_labels()
     {
         var p = new DrawBatchPlanner();
         int panelA = Add(p, Panel, 0, 0, 100, 40), labelA = Add(p, Font, 10, 10, 80, 20);
@@ -37,7 +37,7 @@ public class DrawBatchPlannerTests
     }
 
     [Fact]
-    public void AnotherScissorIsAnotherGroup()
+    public void Another_scissor_is_another_group()
     {
         var p = new DrawBatchPlanner();
         Add(p, Panel, 0, 0, 10, 10);
@@ -48,7 +48,7 @@ public class DrawBatchPlannerTests
     }
 
     [Fact]
-    public void RandomScenesKeepEveryOverlappingPairInOrderAndClearStartsAfresh()
+    public void Random_scenes_keep_every_overlapping_pair_in_order_and_clear_starts_afresh()
     {
         var random = new Random(5);
         var p = new DrawBatchPlanner();
@@ -79,7 +79,7 @@ public class DrawBatchPlannerTests
     }
 
     [Fact]
-    public void TurnedRectanglesAreBoundedByTheirTurnedCorners()
+    public void Turned_rectangles_are_bounded_by_their_turned_corners()
     {
         var (min, max) = DrawBatchPlanner.ScreenBounds(new Vector2(0, 0), new Vector2(40, 10), 90f, new Vector2(20, 5));
         Assert.Equal(15f, min.X, 3);

@@ -19,7 +19,7 @@ public class GpuCacheTests
     }
 
     [Fact]
-    public void UploadsOnceAndAgainOnlyWhenTheVersionChanges()
+    public void Uploads_once_and_again_only_when_the_version_changes()
     {
         var uploader = new FakeUploader();
         var cache = new GpuCache<Source, int>(uploader);
@@ -36,7 +36,7 @@ public class GpuCacheTests
     }
 
     [Fact]
-    public void EvictsWhatGoesUnusedAndUnloadsTheRestOnDispose()
+    public void Evicts_what_goes_unused_and_unloads_the_rest_on_dispose()
     {
         var uploader = new FakeUploader();
         var cache = new GpuCache<Source, int>(uploader, idleFramesBeforeEviction: 100);
@@ -56,7 +56,7 @@ public class GpuCacheTests
     }
 
     [Fact]
-    public void EqualButDistinctSourcesGetTheirOwnUploads()
+    public void Equal_but_distinct_sources_get_their_own_uploads()
     {
         var cache = new GpuCache<Source, int>(new FakeUploader());
         Assert.NotEqual(cache.Get(new Source()), cache.Get(new Source()));

@@ -11,7 +11,7 @@ public class OutlineCacheTests
         cache.TryGet(text, 0, text.Length, size, outline, Measurer, out slot);
 
     [Fact]
-    public void ARunIsPaintedOnceThenDrawnFromItsSlot()
+    public void A_run_is_painted_once_then_drawn_from_its_slot()
     {
         var cache = new OutlineCache(1024);
         Assert.False(Get(cache, "Level 12", 28f, out _));
@@ -39,7 +39,7 @@ public class OutlineCacheTests
     }
 
     [Fact]
-    public void SlotsDoNotOverlapAndAFullPictureStartsOverAtMostOncePerInterval()
+    public void Slots_do_not_overlap_and_a_full_picture_starts_over_at_most_once_per_interval()
     {
         var cache = new OutlineCache(256);
         var placed = new List<OutlineCache.Slot>();
@@ -75,7 +75,7 @@ public class OutlineCacheTests
     }
 
     [Fact]
-    public void RunsWiderThanThePictureAreNeverQueued()
+    public void Runs_wider_than_the_picture_are_never_queued()
     {
         var cache = new OutlineCache(64);
         Assert.False(Get(cache, "A label far wider than the picture", 20f, out _));

@@ -31,7 +31,7 @@ public class StaticBatcherTests
     }
 
     [Fact]
-    public void MergesPerRootAndMaterialAndRebuildsOnlyOnChange()
+    public void Merges_per_root_and_material_and_rebuilds_only_on_change()
     {
         using var host = new HeadlessHost();
         var paint = new Material("paint", Color.White);
@@ -65,7 +65,7 @@ public class StaticBatcherTests
     }
 
     [Fact]
-    public void AMirroredPartKeepsItsFacesPointingOut()
+    public void A_mirrored_part_keeps_its_faces_pointing_out()
     {
         var triangle = new MeshBuilder().Triangle(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Color.White).Build("tri");
         Assert.Equal(Vector3.UnitY, triangle.Normals[0]);

@@ -8,7 +8,7 @@ public class Utf8CacheTests
     static string Read(nint p) => Marshal.PtrToStringUTF8(p)!;
 
     [Fact]
-    public void EncodesTheRunOnceAndReusesIt()
+    public void Encodes_the_run_once_and_reuses_it()
     {
         using var cache = new Utf8Cache();
         const string text = "Fare: 12 € — Café";
@@ -20,7 +20,7 @@ public class Utf8CacheTests
     }
 
     [Fact]
-    public void OutOfRangeRunsAreClampedAndIdleRunsFreed()
+    public void Out_of_range_runs_are_clamped_and_idle_runs_freed()
     {
         using var cache = new Utf8Cache(idleFramesBeforeFree: 60);
         Assert.Equal("sh", Read(cache.Get("Cash", 2, 10)));

@@ -19,7 +19,7 @@ public sealed class DesktopFoldersTests
             dataDir);
 
     [Fact]
-    public void LinuxFollowsXdgAndIgnoresRelativePaths()
+    public void Linux_follows_xdg_and_ignores_relative_paths()
     {
         Assert.Equal(new DesktopFolders("/home/p/.local/share/curbside", "/home/p/.local/state/curbside"), Resolve(DesktopOs.Linux));
         Assert.Equal(new DesktopFolders("/xdg/data/curbside", "/xdg/state/curbside"),
@@ -29,7 +29,7 @@ public sealed class DesktopFoldersTests
     }
 
     [Fact]
-    public void WindowsAndMacUseTheirApplicationFolders()
+    public void Windows_and_mac_use_their_application_folders()
     {
         Assert.Equal(new DesktopFolders(P("/appdata/roaming", "Curbside"), P("/appdata/local", "Curbside", "Logs")),
             Resolve(DesktopOs.Windows));
@@ -38,14 +38,14 @@ public sealed class DesktopFoldersTests
     }
 
     [Fact]
-    public void DataDirPutsEverythingInOneFolder()
+    public void Data_dir_puts_everything_in_one_folder()
     {
         string full = Path.GetFullPath("some/dir");
         Assert.Equal(new DesktopFolders(full, full), Resolve(DesktopOs.Linux, "/xdg/data", dataDir: "some/dir"));
     }
 
     [Fact]
-    public void NoHomeAsksForDataDir()
+    public void No_home_asks_for_data_dir()
     {
         var e = Assert.Throws<DesktopFolderException>(() =>
             DesktopFolders.Resolve(DesktopOs.Linux, _ => null, _ => "", null));

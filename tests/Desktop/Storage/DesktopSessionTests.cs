@@ -12,7 +12,7 @@ public sealed class DesktopSessionTests : IDisposable
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [Fact]
-    public void ProgressWrittenInOneSessionIsReadInTheNext()
+    public void Progress_written_in_one_session_is_read_in_the_next()
     {
         var options = new LaunchOptions { DataDir = dir };
         using (var first = DesktopSession.Open(options, TextWriter.Null)!)
@@ -23,7 +23,7 @@ public sealed class DesktopSessionTests : IDisposable
     }
 
     [Fact]
-    public void SeparateStateFolderHoldsTheLog()
+    public void Separate_state_folder_holds_the_log()
     {
         var folders = new DesktopFolders(Path.Combine(dir, "data"), Path.Combine(dir, "state"));
         using (var session = DesktopSession.Open(() => folders, TextWriter.Null)!)
@@ -34,7 +34,7 @@ public sealed class DesktopSessionTests : IDisposable
     }
 
     [Fact]
-    public void AnInterruptQuitsAtTheFrameEndAndASecondOneIsLetThrough()
+    public void An_interrupt_quits_at_the_frame_end_and_a_second_one_is_let_through()
     {
         using var host = new HeadlessHost();
         var first = new PosixSignalContext(PosixSignal.SIGINT);

@@ -9,7 +9,7 @@ public class DisplayTests
     [InlineData(null)]
     [InlineData("")]
     [InlineData(":4917")]
-    public void AMissingDisplayIsReportedNotOpened(string? display)
+    public void A_missing_display_is_reported_not_opened(string? display)
     {
         if (!OperatingSystem.IsLinux()) return;
         Assert.False(DisplayProbe.CanOpen(display, out var problem));
@@ -17,7 +17,7 @@ public class DisplayTests
     }
 
     [Fact]
-    public void WithoutADisplayTheGameSaysSoInOneLineAndExitsOne()
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_one()
     {
         if (!OperatingSystem.IsLinux()) return;
         var dll = typeof(Curbside.Desktop.Program).Assembly.Location;

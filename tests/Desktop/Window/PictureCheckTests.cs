@@ -6,7 +6,7 @@ namespace Curbside.Tests.Desktop.Window;
 public class PictureCheckTests
 {
     [Fact]
-    public void ABlankPictureFailsAndADrawnOnePasses()
+    public void A_blank_picture_fails_and_a_drawn_one_passes()
     {
         string dir = Path.Combine(Path.GetTempPath(), "curbside-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);

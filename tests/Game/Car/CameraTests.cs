@@ -1,3 +1,4 @@
+using Curbside.Game.Road;
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Platform;

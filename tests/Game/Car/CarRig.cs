@@ -23,7 +23,6 @@ sealed class CarRig : IDisposable
             Path = pathObject.AddComponent<RoutePath>();
             Path.SetAnchors(new[] { Vector3.Zero, new Vector3(0f, 0f, pathLength) });
             Car = PlayerCar.Build(CarCatalogue.Info);
-            Car.releaseStopsWithoutPassenger = false;
         });
         Canvas.permitTapping = true; // no start screen here: touches are taken at once
         if (dynamicBody) Car.rigidbody!.IsKinematic = false;

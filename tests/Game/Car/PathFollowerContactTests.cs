@@ -1,3 +1,4 @@
+using Curbside.Game.State;
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Passengers;
@@ -27,7 +28,7 @@ public class PathFollowerContactTests
         var pos = rig.Car.Transform.Position;
         var contact = pos + new Vector3(2f, 0f, 0f); // hit from the right
 
-        rig.Car.CallCollisionEnter(Hit(PathFollower.EnemyCarTag, contact));
+        rig.Car.CallCollisionEnter(Hit(Tags.EnemyCar, contact));
         var n = Vector3.Normalize(new Vector3(-2f, 0.5f, 0f));
         Assert.True(rig.Car.GameOver);
         Assert.True(rig.Canvas.gameOver);
@@ -38,7 +39,7 @@ public class PathFollowerContactTests
         Assert.True(spin.Length() > 0.1f);
         Assert.True(rig.Car.Ground!.ActiveSelf);
 
-        rig.Car.CallCollisionEnter(Hit(PathFollower.EnemyCarTag, contact));
+        rig.Car.CallCollisionEnter(Hit(Tags.EnemyCar, contact));
         Assert.True(Vector3.Distance(n * (35f / 6.5f), body.Velocity) < 1e-4f);
         Assert.Equal(spin, body.AngularVelocity);
 
@@ -54,7 +55,7 @@ public class PathFollowerContactTests
     {
         using var rig = new CarRig(dynamicBody: true);
         rig.Car.speed = 10f;
-        rig.Car.CallCollisionEnter(Hit(PathFollower.EnemyCarTag, rig.Car.Transform.Position + new Vector3(0f, 0f, 1f)));
+        rig.Car.CallCollisionEnter(Hit(Tags.EnemyCar, rig.Car.Transform.Position + new Vector3(0f, 0f, 1f)));
         Assert.Equal(5f, rig.Car.rigidbody!.Velocity.Length(), 4);
     }
 
@@ -65,14 +66,14 @@ public class PathFollowerContactTests
         {
             var body = rig.Car.rigidbody!;
             Assert.True(body.IsKinematic);
-            rig.Car.CallCollisionEnter(Hit(PathFollower.EnemyTrainTag, rig.Car.Transform.Position + new Vector3(-1f, 0f, 0f)));
+            rig.Car.CallCollisionEnter(Hit(Tags.EnemyTrain, rig.Car.Transform.Position + new Vector3(-1f, 0f, 0f)));
             Assert.False(body.IsKinematic);
             Assert.Equal(7f, body.Velocity.Length(), 4);
             Assert.True(rig.Car.GameOver);
         }
         using (var rig = new CarRig(dynamicBody: true))
         {
-            rig.Car.CallCollisionEnter(Hit(PathFollower.ManTag, rig.Car.Transform.Position + Vector3.UnitZ));
+            rig.Car.CallCollisionEnter(Hit(Tags.Man, rig.Car.Transform.Position + Vector3.UnitZ));
             Assert.True(rig.Car.GameOver);
             Assert.Equal(Vector3.Zero, rig.Car.rigidbody!.Velocity);
             Assert.True(rig.Canvas.gameOver);
@@ -134,7 +135,7 @@ public class PathFollowerContactTests
         {
             point = new GameObject("DropOff");
             point.AddComponent<PickUpPointActivity>().isPickUpPoint = false;
-            var marker = new GameObject("Marker", point.Transform) { Tag = PathFollower.PickUpIndicatorTag };
+            var marker = new GameObject("Marker", point.Transform) { Tag = Tags.PickUpIndicator };
             marker.AddComponent<BoxCollider>().IsTrigger = true;
         });
         var indicator = point.Transform.GetChild(0).GameObject.GetComponent<BoxCollider>()!;

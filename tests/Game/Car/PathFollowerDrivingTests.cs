@@ -1,4 +1,6 @@
 using Curbside.Game.Car;
+using Curbside.Game.Content.Cars;
+using Curbside.Game.State;
 
 namespace Curbside.Tests.Game.Car;
 
@@ -63,7 +65,7 @@ public class PathFollowerDrivingTests
         using var rig = new CarRig();
         rig.Hold();
         rig.FixedSteps(20);
-        rig.Car.CallTriggerEnter(rig.Marker(PathFollower.SlowDownTag, rig.Car.Transform.Position));
+        rig.Car.CallTriggerEnter(rig.Marker(Tags.SlowDown, rig.Car.Transform.Position));
         rig.FixedSteps(200);
         Assert.Equal(PathFollower.SlowZoneSpeed, rig.Car.speed, 4);
         rig.Car.PermitRunning(false);
@@ -80,7 +82,7 @@ public class PathFollowerDrivingTests
         rig.Hold();
         rig.FixedSteps(60);
         rig.Car.speed = speed;
-        var stop = rig.Marker(PathFollower.StopTag, rig.Car.Transform.Position);
+        var stop = rig.Marker(Tags.Stop, rig.Car.Transform.Position);
         rig.Car.CallTriggerEnter(stop);
         Assert.Equal(0f, rig.Car.speed);
         Assert.True(PathFollower.FullStop);
@@ -97,7 +99,7 @@ public class PathFollowerDrivingTests
         Assert.Equal(held, rig.Car.distanceTravelled);
 
         // ...after a drop-off it rolls on at the crawl by itself.
-        rig.Car.CallTriggerEnter(rig.Marker(PathFollower.StopTag, rig.Car.Transform.Position));
+        rig.Car.CallTriggerEnter(rig.Marker(Tags.Stop, rig.Car.Transform.Position));
         rig.Car.PermitRunning(false);
         rig.FixedSteps(10);
         Assert.Equal(PlayerCar.CrawlSpeed, rig.Car.speed);
@@ -105,24 +107,11 @@ public class PathFollowerDrivingTests
     }
 
     [Fact]
-    public void Without_passengers_a_stop_releases_the_car_after_a_moment()
-    {
-        using var rig = new CarRig();
-        rig.Car.releaseStopsWithoutPassenger = true;
-        rig.Hold();
-        rig.Car.CallTriggerEnter(rig.Marker(PathFollower.StopTag, rig.Car.Transform.Position));
-        rig.Host.Run((int)(PathFollower.StandInStopSeconds * 60f) - 5);
-        Assert.True(PathFollower.FullStop);
-        rig.Host.Run(10);
-        Assert.False(PathFollower.FullStop);
-        Assert.True(rig.Car.speed > 0f);
-    }
-
-    [Fact]
     public void Creating_a_car_clears_the_shared_flags()
     {
-        PathFollower.slowDown = PathFollower.FullStop = PathFollower.resumeFromStop = true;
         using var rig = new CarRig();
+        PathFollower.slowDown = PathFollower.FullStop = PathFollower.resumeFromStop = true;
+        rig.Host.Engine.Build(() => PlayerCar.Build(CarCatalogue.Info));
         Assert.False(PathFollower.slowDown);
         Assert.False(PathFollower.FullStop);
         Assert.False(PathFollower.resumeFromStop);

@@ -1,3 +1,4 @@
+using Curbside.Game.State;
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Content;
@@ -81,7 +82,7 @@ public sealed class SegmentLayoutTests : IDisposable
         {
             var path = spawner.path!;
             Assert.True(MathF.Abs(path.EndPoint.X - path.StartPoint.X) > 100f, "the crossing road spans the segment");
-            Assert.Equal(SegmentBuilder.CarDestroyerTag, spawner.CarDestoryer!.Tag);
+            Assert.Equal(Tags.CarDestroyer, spawner.CarDestoryer!.Tag);
             Assert.True(Vector3.Distance(path.EndPoint, spawner.CarDestoryer.Transform.Position) < 0.01f);
         }
         Assert.True(spawners[0].path!.StartPoint.X * spawners[1].path!.StartPoint.X < 0f, "the two ways start on opposite sides");
@@ -98,7 +99,7 @@ public sealed class SegmentLayoutTests : IDisposable
         Assert.NotNull(train.TrainSignalLightRight);
         Assert.True(train.TrainSignalLightLeft.Transform.Position.X < 0f && train.TrainSignalLightRight.Transform.Position.X > 0f);
         Assert.False(train.TrainSignalLightLeft.ActiveSelf, "lights rest dark until a train comes");
-        Assert.Equal(SegmentBuilder.CarDestroyerTag, train.trainDestoryer!.Tag);
+        Assert.Equal(Tags.CarDestroyer, train.trainDestoryer!.Tag);
         Assert.Single(All<CarSpawner>(s));
         Assert.Equal(3, s.pathIDs.Length);
     }
@@ -121,7 +122,7 @@ public sealed class SegmentLayoutTests : IDisposable
                 minX = MathF.Min(minX, path.GetVertex(i).X);
                 maxX = MathF.Max(maxX, path.GetVertex(i).X);
             }
-            Assert.True(minX < -SegmentBuilder.HalfLane && maxX > SegmentBuilder.Lane * 1.5f, "the walk crosses the whole road");
+            Assert.True(minX < -RoadSizes.HalfLane && maxX > RoadSizes.Lane * 1.5f, "the walk crosses the whole road");
             Assert.True(Vector3.Distance(path.StartPoint, path.EndPoint) < 0.01f, "the walk is a loop");
         }
     }
@@ -197,7 +198,7 @@ public sealed class SegmentLayoutTests : IDisposable
         bool easy = type is SegmentType.MainSegement_18_EasyVar or SegmentType.MainSegement_19_3Lane_Easy or SegmentType.Initial_Segment_01
             or SegmentType.Initial_Segment_02 or SegmentType.Initial_Segment_03 or SegmentType.playeable_ads_segment_1;
         var tagged = new List<GameObject>();
-        s.GameObject.Engine.Objects.FindAllWithTag(PathFollower.SlowDownTag, tagged);
+        s.GameObject.Engine.Objects.FindAllWithTag(Tags.SlowDown, tagged);
         Assert.Equal(easy ? s.pathIDs.Length : 0, tagged.Count);
         if (s.DropOffPointLeft is not null) Assert.Contains(s.DropOffPointLeft, s.pickUpPointActivities);
         if (s.DropOffPointStright is not null) Assert.Contains(s.DropOffPointStright, s.pickUpPointActivities);
@@ -217,7 +218,7 @@ public sealed class SegmentLayoutTests : IDisposable
         Assert.Equal(water, All<MeshRenderer>(s).Exists(r => r.Material == SharedMaterials.Water && r.GameObject.Name.StartsWith("Static", StringComparison.Ordinal)));
         // The stop trigger spans the carriageway with a unit to spare on each side.
         var stop = s.pickUpPointActivities[0].Transform.Find("StopTrigger")!.GameObject.GetComponent<BoxCollider>()!;
-        Assert.Equal(lanes * SegmentBuilder.Lane + 2f, stop.Size.X, 0.01f);
+        Assert.Equal(lanes * RoadSizes.Lane + 2f, stop.Size.X, 0.01f);
     }
 
     [Fact]

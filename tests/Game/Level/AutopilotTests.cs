@@ -10,12 +10,15 @@ namespace Curbside.Tests.Game.Level;
 
 public class AutopilotTests
 {
+    static readonly System.Numerics.Vector2 Finger = new(540f, 1500f);
+
     static HeadlessHost FromTheLoader(int? level = null)
     {
         var host = new HeadlessHost(seed: 3);
         var engine = host.Engine;
         engine.Preferences.SetString(Constants.SelectedCharType, Constants.CashChar);
         if (level is int n) LevelManager.StoreJumpToLevel(engine.Preferences, n);
+        ResultScreenAutopilot.Install(engine);
         GameScenes.Register(engine);
         engine.Scenes.LoadSceneNow(GameScenes.Loader);
         return host;
@@ -29,14 +32,14 @@ public class AutopilotTests
         int frames = 0, stoppedFrames = 0, pressesBeforeTouches = 0;
         while (LevelManager.Instance is not { currentLevelNumber: 2 } && frames < 60 * 120)
         {
-            var finger = Autopilot.Pointer(engine);
+            bool down = Autopilot.PointerDown();
             if (PathFollower.FullStop)
             {
                 stoppedFrames++;
-                Assert.False(finger.Down);
+                Assert.False(down);
             }
-            if (finger.Down && GameCanvasControl.Instance is not { permitTapping: true }) pressesBeforeTouches++;
-            engine.Pointer.Feed(finger.Down, finger.Position);
+            if (down && GameCanvasControl.Instance is not { permitTapping: true }) pressesBeforeTouches++;
+            engine.Pointer.Feed(down, Finger);
             host.Step();
             frames++;
         }

@@ -1,3 +1,4 @@
+using Curbside.Game.State;
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Road;
@@ -17,7 +18,7 @@ public class GenerateLineTests
             Host = new HeadlessHost();
             Host.Engine.Build(() =>
             {
-                var carObject = new GameObject("Car") { Tag = PathFollower.CarTag };
+                var carObject = new GameObject("Car") { Tag = Tags.Car };
                 Car = carObject.AddComponent<PathFollower>();
                 var obj = new GameObject("Path");
                 Path = obj.AddComponent<RoutePath>();

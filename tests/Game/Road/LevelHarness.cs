@@ -10,9 +10,10 @@ namespace Curbside.Tests.Game.Road;
 sealed class LevelHarness : IDisposable
 {
     public LevelHarness(LevelContent content, int level = 1, bool playableAd = false, int seed = 1,
-        Action<IPreferenceStore>? prefs = null)
+        Action<IPreferenceStore>? prefs = null, Action<Engine>? services = null, IPreferenceStore? store = null)
     {
-        Host = new HeadlessHost(seed: seed);
+        Host = new HeadlessHost(seed: seed, preferences: store);
+        services?.Invoke(Host.Engine);
         Prefs.SetInt(Constants.CurrentLevel, level);
         prefs?.Invoke(Prefs);
         LevelManager built = null!;

@@ -71,7 +71,7 @@ public class LevelStartTests
         Assert.InRange(along, path.Length * 0.3f - 0.01f, path.Length * 0.8f + 0.01f);
         Assert.True(Vector3.Distance(path.GetPointAtDistance(along), ground) < 0.01f);
         Assert.True(key.IsBobbing);
-        Assert.True(key.CompareTag(KeyControl.KeyTag));
+        Assert.True(key.CompareTag(Tags.Key));
 
         var teaser = GameCanvasControl.Instance!.Key!;
         Assert.False(teaser.GameObject.ActiveSelf);

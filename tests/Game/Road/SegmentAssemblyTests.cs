@@ -266,6 +266,6 @@ public class SegmentAssemblyTests
         Assert.False(lead.pathIDs[0].GameObject.ActiveSelf);
         // Turned about the carriageway's centre, half a lane right of the route: its entry lands a lane over.
         Near(new Vector3(0f, 0f, -1f), lead.Transform.Forward);
-        Near(new Vector3(Curbside.Game.Content.Segments.SegmentBuilder.Lane, 0f, 0f), lead.StartStraightPos!.Position);
+        Near(new Vector3(RoadSizes.Lane, 0f, 0f), lead.StartStraightPos!.Position);
     }
 }

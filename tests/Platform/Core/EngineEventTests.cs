@@ -32,7 +32,7 @@ public sealed class EngineEventTests
     }
 
     [Fact]
-    public void SubscribersFollowActivityAndRaisingWithNoneIsHarmless()
+    public void Subscribers_follow_activity_and_raising_with_none_is_harmless()
     {
         using var host = new HeadlessHost();
         started.Raise();
@@ -52,7 +52,7 @@ public sealed class EngineEventTests
     }
 
     [Fact]
-    public void AStaleSubscriberFromAnEarlierEngineIsNotCalled()
+    public void A_stale_subscriber_from_an_earlier_engine_is_not_called()
     {
         Listener stale;
         using (var first = new HeadlessHost())

@@ -17,7 +17,7 @@ public sealed class LifecycleTests
     List<string> Only(string call) => calls.FindAll(c => c.EndsWith("." + call, StringComparison.Ordinal));
 
     [Fact]
-    public void ASceneLoadWakesAndEnablesEverythingBeforeAnyStart()
+    public void A_scene_load_wakes_and_enables_everything_before_any_start()
     {
         using var host = new HeadlessHost();
         host.Engine.Scenes.Register(0, _ =>
@@ -36,7 +36,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void StartRunsOnceBeforeTheFirstFixedUpdateAndUpdateOfALateComer()
+    public void Start_runs_once_before_the_first_fixed_update_and_update_of_a_late_comer()
     {
         using var host = new HeadlessHost(frameTime: 0.05f);
         var spawner = Make("spawner").GetComponent<Probe>()!;
@@ -54,7 +54,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void AnInactiveObjectWakesWhenActivatedAndAChildFollowsItsParent()
+    public void An_inactive_object_wakes_when_activated_and_a_child_follows_its_parent()
     {
         using var host = new HeadlessHost();
         var parent = Make("p", active: false);
@@ -73,7 +73,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ADisabledComponentWakesWithItsObjectButIsEnabledOnlyWhenSwitchedOn()
+    public void A_disabled_component_wakes_with_its_object_but_is_enabled_only_when_switched_on()
     {
         using var host = new HeadlessHost(frameTime: 0.001f);
         var obj = new GameObject("o");
@@ -89,7 +89,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void AnObjectActivatedWhileATemplateIsBuiltWakesWithIt()
+    public void An_object_activated_while_a_template_is_built_wakes_with_it()
     {
         using var host = new HeadlessHost();
         var waiting = Make("waiting", active: false);
@@ -103,7 +103,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void DeactivationStopsTimedSequencesButNotNamedDelayedCalls()
+    public void Deactivation_stops_timed_sequences_but_not_named_delayed_calls()
     {
         using var host = new HeadlessHost();
         var obj = new GameObject("o");
@@ -124,7 +124,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ASequenceCannotStartOnAnInactiveObject()
+    public void A_sequence_cannot_start_on_an_inactive_object()
     {
         using var host = new HeadlessHost();
         var c = Make("o", active: false).GetComponent<Probe>()!;
@@ -134,7 +134,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void DelayedCallsEndWithTheirComponent()
+    public void Delayed_calls_end_with_their_component()
     {
         using var host = new HeadlessHost();
         var obj = Make("o");
@@ -150,7 +150,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ADelayedCallMadeByAnotherWaitsForTheNextFrame()
+    public void A_delayed_call_made_by_another_waits_for_the_next_frame()
     {
         using var host = new HeadlessHost(frameTime: 0.01f);
         var c = Make("o").GetComponent<Probe>()!;
@@ -168,7 +168,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void DestroyWaitsForTheEndOfTheFrame()
+    public void Destroy_waits_for_the_end_of_the_frame()
     {
         using var host = new HeadlessHost();
         var victim = Make("v");
@@ -197,7 +197,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ADestroyAskedForByOnDestroyHappensInTheSameFrame()
+    public void A_destroy_asked_for_by_on_destroy_happens_in_the_same_frame()
     {
         using var host = new HeadlessHost();
         var bystander = Make("b");
@@ -212,7 +212,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ADestroyedObjectTakesNoNewComponents()
+    public void A_destroyed_object_takes_no_new_components()
     {
         using var host = new HeadlessHost();
         var gone = new GameObject("gone");
@@ -224,7 +224,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ADelayedDestroyRunsOnScaledTime()
+    public void A_delayed_destroy_runs_on_scaled_time()
     {
         using var host = new HeadlessHost(frameTime: 0.1f);
         var obj = Make("o");
@@ -237,7 +237,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ObjectsMarkedToSurviveAreKeptAcrossAReload()
+    public void Objects_marked_to_survive_are_kept_across_a_reload()
     {
         using var host = new HeadlessHost();
         var scenes = host.Engine.Scenes;

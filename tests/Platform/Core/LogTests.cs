@@ -5,7 +5,7 @@ namespace Curbside.Tests.Platform.Core;
 public sealed class LogTests
 {
     [Fact]
-    public void DevelopmentBuildsWriteEveryLineAndReleaseBuildsOnlyProblems()
+    public void Development_builds_write_every_line_and_release_builds_only_problems()
     {
         var text = new StringWriter();
         var log = new Log(text, echoWarnings: false);

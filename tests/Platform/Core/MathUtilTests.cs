@@ -26,7 +26,7 @@ public sealed class MathUtilTests
     }
 
     [Fact]
-    public void EulerAppliesRollThenPitchThenYaw()
+    public void Euler_applies_roll_then_pitch_then_yaw()
     {
         // In a quaternion product the right-hand factor acts first.
         var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 10f * MathUtil.Deg2Rad)
@@ -39,7 +39,7 @@ public sealed class MathUtilTests
     }
 
     [Fact]
-    public void LookRotationFacesAlongWithUpKept()
+    public void Look_rotation_faces_along_with_up_kept()
     {
         var q = MathUtil.LookRotation(new Vector3(1f, 0f, 1f), Vector3.UnitY);
         Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(1f, 0f, 1f)), Vector3.Transform(Vector3.UnitZ, q)) < 1e-5f);

@@ -9,7 +9,7 @@ public sealed class RandomSourceTests
     [InlineData(3, 6)]
     [InlineData(-5, 5)]
     [InlineData(int.MinValue, int.MaxValue)]
-    public void AnIntegerRangeNeverReturnsItsUpperBoundAndReachesTheRest(int min, int max)
+    public void An_integer_range_never_returns_its_upper_bound_and_reaches_the_rest(int min, int max)
     {
         var random = new RandomSource(7);
         var seen = new HashSet<int>();
@@ -23,7 +23,7 @@ public sealed class RandomSourceTests
     }
 
     [Fact]
-    public void AnEmptyIntegerRangeGivesItsLowerBound()
+    public void An_empty_integer_range_gives_its_lower_bound()
     {
         var random = new RandomSource(1);
         Assert.Equal(4, random.Range(4, 4));
@@ -35,7 +35,7 @@ public sealed class RandomSourceTests
     [InlineData(0.1f, 0.7f)]
     [InlineData(-3.3f, 9.9f)]
     [InlineData(5f, 5f)]
-    public void AFloatRangeIncludesBothEndsExactly(float min, float max)
+    public void A_float_range_includes_both_ends_exactly(float min, float max)
     {
         Assert.Equal(min, RandomSource.Lerp(min, max, RandomSource.UnitFromBits(0)));
         Assert.Equal(max, RandomSource.Lerp(min, max, RandomSource.UnitFromBits(uint.MaxValue)));
@@ -44,7 +44,7 @@ public sealed class RandomSourceTests
     }
 
     [Fact]
-    public void TheSameSeedRepeatsTheSameDraws()
+    public void The_same_seed_repeats_the_same_draws()
     {
         var a = new RandomSource(42);
         var b = new RandomSource(42);

@@ -16,7 +16,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void ReadingInstanceCreatesANamedSurvivorOnce()
+    public void Reading_instance_creates_a_named_survivor_once()
     {
         using var host = new HeadlessHost();
         Assert.False(Keeper.HasInstance);
@@ -34,7 +34,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void ReadingInstanceFindsAnExistingCopy()
+    public void Reading_instance_finds_an_existing_copy()
     {
         using var host = new HeadlessHost();
         // Made inside a build, so its Awake has not registered it yet when Instance is read.
@@ -50,7 +50,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void ASecondCopyDestroysItsOwnObject()
+    public void A_second_copy_destroys_its_own_object()
     {
         using var host = new HeadlessHost();
         var first = Keeper.Instance;
@@ -64,7 +64,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void ANewEngineClearsTheInstance()
+    public void A_new_engine_clears_the_instance()
     {
         Keeper old;
         using (new HeadlessHost()) old = Keeper.Instance;

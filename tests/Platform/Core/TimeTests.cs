@@ -40,7 +40,7 @@ public sealed class TimeTests
     }
 
     [Fact]
-    public void WaitForFixedUpdateAndWaitUntilResume()
+    public void Wait_for_fixed_update_and_wait_until_resume()
     {
         using var host = new HeadlessHost(frameTime: 0.05f);
         var w = new GameObject("w").AddComponent<Waiter>();
@@ -60,7 +60,7 @@ public sealed class TimeTests
     }
 
     [Fact]
-    public void ASequenceStartedDuringTheFixedPassWaitsForTheNextStep()
+    public void A_sequence_started_during_the_fixed_pass_waits_for_the_next_step()
     {
         using var host = new HeadlessHost(frameTime: 0.02f);
         var w = new GameObject("w").AddComponent<Waiter>();
@@ -85,7 +85,7 @@ public sealed class TimeTests
     }
 
     [Fact]
-    public void AnUnsetRoutineHandleStopsNothing()
+    public void An_unset_routine_handle_stops_nothing()
     {
         using var host = new HeadlessHost();
         var w = new GameObject("w").AddComponent<Waiter>();
@@ -102,7 +102,7 @@ public sealed class TimeTests
     [InlineData(-0.02f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void AFixedStepThatCouldNeverAdvanceIsRefused(float step)
+    public void A_fixed_step_that_could_never_advance_is_refused(float step)
     {
         using var host = new HeadlessHost();
         Assert.Throws<ArgumentOutOfRangeException>(() => host.Engine.Time.FixedDeltaTime = step);
@@ -111,7 +111,7 @@ public sealed class TimeTests
     }
 
     [Fact]
-    public void AStaleRoutineHandleStopsNothing()
+    public void A_stale_routine_handle_stops_nothing()
     {
         using var host = new HeadlessHost();
         var w = new GameObject("w").AddComponent<Waiter>();
@@ -138,7 +138,7 @@ public sealed class TimeTests
     }
 
     [Fact]
-    public void AStallIsClampedAndTheStepsPerFrameAreCapped()
+    public void A_stall_is_clamped_and_the_steps_per_frame_are_capped()
     {
         using var host = new HeadlessHost(1f / 60f);
         var c = new GameObject("c").AddComponent<FixedCounter>();

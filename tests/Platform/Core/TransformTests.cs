@@ -12,7 +12,7 @@ public sealed class TransformTests
         Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.99999f, $"{expected} vs {actual}");
 
     [Fact]
-    public void WorldPoseComposesDownTheChainAndFollowsChanges()
+    public void World_pose_composes_down_the_chain_and_follows_changes()
     {
         using var host = new HeadlessHost();
         var parent = new GameObject("p").Transform;
@@ -40,7 +40,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void ReparentingKeepsTheWorldPoseOrTheLocalOne()
+    public void Reparenting_keeps_the_world_pose_or_the_local_one()
     {
         using var host = new HeadlessHost();
         var a = new GameObject("a").Transform;
@@ -65,7 +65,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void SiblingOrderIsKeptAndCanBeChanged()
+    public void Sibling_order_is_kept_and_can_be_changed()
     {
         using var host = new HeadlessHost();
         var root = new GameObject("root").Transform;
@@ -84,7 +84,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void DeactivatingAParentDeactivatesTheSubtree()
+    public void Deactivating_a_parent_deactivates_the_subtree()
     {
         using var host = new HeadlessHost();
         var parent = new GameObject("p");

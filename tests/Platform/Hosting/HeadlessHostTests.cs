@@ -13,7 +13,7 @@ public sealed class HeadlessHostTests
     }
 
     [Fact]
-    public void TheClockMovesByTheFrameTimeAndAQuitEndsTheRun()
+    public void The_clock_moves_by_the_frame_time_and_a_quit_ends_the_run()
     {
         using var host = new HeadlessHost(frameTime: 0.25f);
         new GameObject("q").AddComponent(new QuitAt(9));
@@ -24,7 +24,7 @@ public sealed class HeadlessHostTests
     }
 
     [Fact]
-    public void RunUntilStopsWhenTheConditionHolds()
+    public void Run_until_stops_when_the_condition_holds()
     {
         using var host = new HeadlessHost();
         Assert.True(host.RunUntil(() => host.Engine.Time.FrameCount == 5, 100));

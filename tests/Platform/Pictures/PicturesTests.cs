@@ -6,7 +6,7 @@ namespace Curbside.Tests.Platform.Pictures;
 public class PicturesTests
 {
     [Fact]
-    public void ShapesHaveSolidInsidesClearOutsidesAndSoftEdges()
+    public void Shapes_have_solid_insides_clear_outsides_and_soft_edges()
     {
         var painter = new Painter(64, 64).Fill(Shape.Circle(new Vector2(32f), 20.25f), Color.Red);
         Assert.Equal(Color.Red, painter.Get(32, 32));
@@ -27,7 +27,7 @@ public class PicturesTests
     }
 
     [Fact]
-    public void GradientsBlendAcrossThePicture()
+    public void Gradients_blend_across_the_picture()
     {
         var linear = Curbside.Platform.Pictures.LinearGradient(4, 100, Color.Black, Color.White);
         Assert.True(linear.GetPixel(1, 0).R < 0.05f);
@@ -40,7 +40,7 @@ public class PicturesTests
     }
 
     [Fact]
-    public void PanelCastsAShadowAndSlicesAtItsCorners()
+    public void Panel_casts_a_shadow_and_slices_at_its_corners()
     {
         var panel = Curbside.Platform.Pictures.RoundedPanel(128, 96, 24f, Color.White, shadow: 8f);
         var tex = panel.Texture;
@@ -52,7 +52,7 @@ public class PicturesTests
     }
 
     [Fact]
-    public void StarAndPolygonPointsAreFilled()
+    public void Star_and_polygon_points_are_filled()
     {
         var star = Curbside.Platform.Pictures.Star(100, Color.Yellow);
         Assert.True(star.GetPixel(50, 8).A > 0.5f);   // top tip
@@ -64,7 +64,7 @@ public class PicturesTests
     }
 
     [Fact]
-    public void EveryIconDrawsSomethingOfItsOwn()
+    public void Every_icon_draws_something_of_its_own()
     {
         var seen = new HashSet<string>();
         foreach (var kind in Enum.GetValues<IconKind>())
@@ -76,7 +76,7 @@ public class PicturesTests
     }
 
     [Fact]
-    public void EmojiSheetCellsAreDistinctAndAddressable()
+    public void Emoji_sheet_cells_are_distinct_and_addressable()
     {
         var sheet = EmojiSheet.Create(32);
         Assert.True(sheet.Count >= 15);
@@ -97,7 +97,7 @@ public class PicturesTests
     }
 
     [Fact]
-    public void SpriteSheetRejectsAGridThatDoesNotFit()
+    public void Sprite_sheet_rejects_a_grid_that_does_not_fit()
     {
         var error = Assert.Throws<ArgumentException>(() => new SpriteSheet(new Texture2D("odd", 100, 64), 3, 2));
         Assert.Contains("odd", error.Message);

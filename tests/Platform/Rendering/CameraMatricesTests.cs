@@ -15,7 +15,7 @@ public class CameraMatricesTests
     [InlineData(-2f, true, false)]
     [InlineData(2f, false, false)]
     [InlineData(2f, true, true)]
-    public void PointsLandOnTheirSideAndSwapWhenMirrored(float x, bool mirrored, bool leftHalf)
+    public void Points_land_on_their_side_and_swap_when_mirrored(float x, bool mirrored, bool leftHalf)
     {
         var vp = ViewProjection(Vector3.Zero, Quaternion.Identity, mirrored);
         var screen = CameraMatrices.WorldToScreen(new Vector3(x, 0f, 10f), vp, W, H);
@@ -25,7 +25,7 @@ public class CameraMatricesTests
     }
 
     [Fact]
-    public void UpIsUpAndTheCentreIsTheCentre()
+    public void Up_is_up_and_the_centre_is_the_centre()
     {
         var vp = ViewProjection(new Vector3(5f, 2f, -3f), Quaternion.Identity, false);
         var centre = CameraMatrices.WorldToScreen(new Vector3(5f, 2f, 7f), vp, W, H)!.Value;
@@ -36,7 +36,7 @@ public class CameraMatricesTests
     }
 
     [Fact]
-    public void ATurnedCameraKeepsTheWorldLeftHanded()
+    public void A_turned_camera_keeps_the_world_left_handed()
     {
         // Looking along +X with +Y up, +Z is on the left (right = up × forward = −Z).
         var rotation = MathUtil.LookRotation(Vector3.UnitX, Vector3.UnitY);
@@ -46,7 +46,7 @@ public class CameraMatricesTests
     }
 
     [Fact]
-    public void BehindTheCameraHasNoScreenPoint()
+    public void Behind_the_camera_has_no_screen_point()
     {
         var vp = ViewProjection(Vector3.Zero, Quaternion.Identity, false);
         Assert.Null(CameraMatrices.WorldToScreen(new Vector3(0f, 0f, -5f), vp, W, H));
@@ -55,7 +55,7 @@ public class CameraMatricesTests
     [Theory]
     [InlineData(100f, 150f, true)]
     [InlineData(200f, 150f, false)]
-    public void TheFarPlaneClipsDepth(float distance, float far, bool inside)
+    public void The_far_plane_clips_depth(float distance, float far, bool inside)
     {
         var vp = ViewProjection(Vector3.Zero, Quaternion.Identity, false, far);
         var clip = Vector4.Transform(new Vector4(0f, 0f, distance, 1f), vp);
@@ -68,7 +68,7 @@ public class CameraMatricesTests
     [InlineData(60f, 0f, 10f, false)]
     [InlineData(0f, 0f, 1500f, false)]
     [InlineData(0f, 0f, 0f, true)]
-    public void BoxesOutsideTheViewAreCulled(float x, float y, float z, bool visible)
+    public void Boxes_outside_the_view_are_culled(float x, float y, float z, bool visible)
     {
         var vp = ViewProjection(Vector3.Zero, Quaternion.Identity, false);
         var centre = new Vector3(x, y, z);
@@ -78,7 +78,7 @@ public class CameraMatricesTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void ACameraReportsWhereAPointShowsInTheWindow(bool mirrored, bool leftHalf)
+    public void A_camera_reports_where_a_point_shows_in_the_window(bool mirrored, bool leftHalf)
     {
         using var host = new HeadlessHost();
         host.Engine.Pointer.SetScreenSize(540, 960);

@@ -18,7 +18,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void ABurstIsCappedAndDiesAtTheEndOfItsLifetime()
+    public void A_burst_is_capped_and_dies_at_the_end_of_its_lifetime()
     {
         using var host = new HeadlessHost(frameTime: 0.1f, seed: 3);
         var fx = Effect(host, f =>
@@ -36,7 +36,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void GravityPullsDownAndColourFadesOverLife()
+    public void Gravity_pulls_down_and_colour_fades_over_life()
     {
         using var host = new HeadlessHost(frameTime: 0.05f, seed: 3);
         var fx = Effect(host, f =>
@@ -57,7 +57,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void GameCodeCanRewriteLiveParticles()
+    public void Game_code_can_rewrite_live_particles()
     {
         using var host = new HeadlessHost(frameTime: 0.05f, seed: 3);
         var fx = Effect(host, f =>
@@ -80,7 +80,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void AFinishedEffectCanDestroyItsObject()
+    public void A_finished_effect_can_destroy_its_object()
     {
         using var host = new HeadlessHost(frameTime: 0.1f, seed: 3);
         var fx = Effect(host, f =>
@@ -95,7 +95,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void AnimatorBoolsDefaultToFalse()
+    public void Animator_bools_default_to_false()
     {
         using var host = new HeadlessHost();
         var animator = new GameObject("man").AddComponent<Animator>();

@@ -18,7 +18,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [Fact]
-    public void ValuesOfEveryTypeSurviveANewStoreOnTheSameFile()
+    public void Values_of_every_type_survive_a_new_store_on_the_same_file()
     {
         var store = Open();
         store.SetInt("Cash", 1250);
@@ -44,7 +44,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void TextThatIsNotValidUnicodeDoesNotStopASave()
+    public void Text_that_is_not_valid_unicode_does_not_stop_a_save()
     {
         var store = Open();
         store.SetString("Broken\ud800", "half a pair \udc00");
@@ -56,7 +56,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void TypesAreKeptApartInTheFile()
+    public void Types_are_kept_apart_in_the_file()
     {
         var store = Open();
         store.SetInt("A", 1);
@@ -74,7 +74,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void TickWritesWhenDirtyAtMostAFewTimesASecond()
+    public void Tick_writes_when_dirty_at_most_a_few_times_a_second()
     {
         var store = Open();
         store.SetInt("Cash", 1);
@@ -93,7 +93,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AWriteMadeJustBeforeANormalExitIsKept()
+    public void A_write_made_just_before_a_normal_exit_is_kept()
     {
         using (var host = new HeadlessHost(preferences: Open()))
         {
@@ -104,7 +104,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnInterruptedWriteLeavesThePreviousFileIntact()
+    public void An_interrupted_write_leaves_the_previous_file_intact()
     {
         var store = Open();
         store.SetInt("Cash", 40);
@@ -119,7 +119,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AWriteThatFailsLeavesThePreviousFileWhole()
+    public void A_write_that_fails_leaves_the_previous_file_whole()
     {
         var store = Open();
         store.SetInt("Cash", 40);
@@ -142,7 +142,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("empty")]
     [InlineData("wrong format")]
     [InlineData("unknown type")]
-    public void AnUnreadableFileIsSetAsideAndDefaultsAreRead(string damage)
+    public void An_unreadable_file_is_set_aside_and_defaults_are_read(string damage)
     {
         var store = Open();
         store.SetInt("Cash", 900);
@@ -178,7 +178,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void TwoUnreadableFilesInOneSecondAreBothKept()
+    public void Two_unreadable_files_in_one_second_are_both_kept()
     {
         File.WriteAllText(PrefsPath, "first");
         var a = Open().SetAsidePath;
@@ -190,7 +190,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteStaysDirtyAndIsRetried()
+    public void A_failed_write_stays_dirty_and_is_retried()
     {
         string blocked = Path.Combine(dir, "blocked");
         var store = new FilePreferenceStore(Path.Combine(blocked, "prefs.json"), log);

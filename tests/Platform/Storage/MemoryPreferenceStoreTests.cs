@@ -5,7 +5,7 @@ namespace Curbside.Tests.Platform.Storage;
 public sealed class MemoryPreferenceStoreTests
 {
     [Fact]
-    public void AWrongTypeReadGivesTheCallersDefault()
+    public void A_wrong_type_read_gives_the_callers_default()
     {
         var store = new MemoryPreferenceStore();
         store.SetInt("Cash", 5);
@@ -20,7 +20,7 @@ public sealed class MemoryPreferenceStoreTests
     }
 
     [Fact]
-    public void KeysAreCaseSensitiveAndOneKeyHasOneType()
+    public void Keys_are_case_sensitive_and_one_key_has_one_type()
     {
         var store = new MemoryPreferenceStore();
         store.SetInt("Cash", 1);

@@ -28,7 +28,7 @@ public class ImageTests
     }
 
     [Fact]
-    public void RadialFillOutlineRunsClockwiseFromTheTop()
+    public void Radial_fill_outline_runs_clockwise_from_the_top()
     {
         Span<Vector2> points = stackalloc Vector2[7];
         var min = Vector2.Zero;
@@ -48,7 +48,7 @@ public class ImageTests
     }
 
     [Fact]
-    public void RadialFillAndRenderTargetReachTheRenderer()
+    public void Radial_fill_and_render_target_reach_the_renderer()
     {
         using var ui = new UiFixture();
         var rect = ui.Rect("ring", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
@@ -66,7 +66,7 @@ public class ImageTests
     }
 
     [Fact]
-    public void PreserveAspectAndSlicedPanels()
+    public void Preserve_aspect_and_sliced_panels()
     {
         using var ui = new UiFixture();
         var rect = ui.Rect("icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 100f));

@@ -18,7 +18,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void GridFillsRowsFromTheTopLeftAndSkipsInactiveChildren()
+    public void Grid_fills_rows_from_the_top_left_and_skips_inactive_children()
     {
         using var ui = new UiFixture();
         var tab = ui.Rect("tab", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 800f));
@@ -41,7 +41,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void HorizontalLayoutCentresSlotsAtTheirOwnSizes()
+    public void Horizontal_layout_centres_slots_at_their_own_sizes()
     {
         using var ui = new UiFixture();
         var bar = ui.Rect("bar", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 100f));

@@ -39,7 +39,7 @@ public class PointerRoutingTests
     static readonly Vector2 Empty = new(540f, 300f);
 
     [Fact]
-    public void TopmostButtonTakesTheClickAndTheTapAreaHearsOnlyEmptySpace()
+    public void Topmost_button_takes_the_click_and_the_tap_area_hears_only_empty_space()
     {
         using var ui = new UiFixture();
         var scene = new Scene(ui);
@@ -60,7 +60,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void ReleasingOffTheButtonDoesNotClick()
+    public void Releasing_off_the_button_does_not_click()
     {
         using var ui = new UiFixture();
         var scene = new Scene(ui);
@@ -70,7 +70,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void NonInteractableButtonBlocksTheTapAreaOnlyWhereItIsDrawn()
+    public void Non_interactable_button_blocks_the_tap_area_only_where_it_is_drawn()
     {
         using var ui = new UiFixture();
         var scene = new Scene(ui);
@@ -99,7 +99,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void HigherSortOrderCanvasIsOnTopAndHeldButtonShowsFeedback()
+    public void Higher_sort_order_canvas_is_on_top_and_held_button_shows_feedback()
     {
         using var ui = new UiFixture();
         var scene = new Scene(ui);
@@ -127,7 +127,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void PanelGroupFadesSwitchesOffAndLetsThroughWhatIsBelowIt()
+    public void Panel_group_fades_switches_off_and_lets_through_what_is_below_it()
     {
         using var ui = new UiFixture();
         var scene = new Scene(ui);

@@ -13,7 +13,7 @@ public class RectLayoutTests
     [InlineData(540, 960, 0.5f, 1920f)]
     [InlineData(1080, 2160, 1f, 2160f)]
     [InlineData(1000, 1800, 1000f / 1080f, 1944f)]
-    public void AnchorsAndAnchoredPositionsMapToScreenRectangles(int width, int height, float scale, float canvasHeight)
+    public void Anchors_and_anchored_positions_map_to_screen_rectangles(int width, int height, float scale, float canvasHeight)
     {
         using var ui = new UiFixture(width, height);
         Assert.Equal(scale, ui.Canvas.ScaleFactor, 4);
@@ -39,7 +39,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void ChildrenFollowParentScaleRotationAndStretchMargins()
+    public void Children_follow_parent_scale_rotation_and_stretch_margins()
     {
         using var ui = new UiFixture(540, 960);
         var panel = ui.Rect("panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 400f));
@@ -64,7 +64,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void AnchoredPositionSurvivesResizeAndAdoptsDirectMoves()
+    public void Anchored_position_survives_resize_and_adopts_direct_moves()
     {
         using var ui = new UiFixture(1080, 1920);
         var top = ui.Rect("top", new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(400f, 200f));
@@ -96,7 +96,7 @@ public class RectLayoutTests
     [InlineData(540, 1079, true, false)]
     [InlineData(540, 1080, true, true)]
     [InlineData(1280, 720, false, false)]
-    public void ScreenShapeTests(int width, int height, bool tall, bool twoToOne)
+    public void Screen_shape_tests(int width, int height, bool tall, bool twoToOne)
     {
         Assert.Equal(tall, ScreenShape.IsTall(width, height));
         Assert.Equal(twoToOne, ScreenShape.IsTwoToOne(width, height));

@@ -43,7 +43,7 @@ public class ScrollViewTests
     [InlineData(0f, 0f)]
     [InlineData(0.2f, -1000f)]
     [InlineData(1f, -5000f)]
-    public void NormalisedPositionPlacesTheContent(float normalised, float contentX)
+    public void Normalised_position_places_the_content(float normalised, float contentX)
     {
         using var ui = new UiFixture();
         var strip = new Strip(ui);
@@ -53,7 +53,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void DragMovesTheStripRaisesEventsAndCancelsTheClick()
+    public void Drag_moves_the_strip_raises_events_and_cancels_the_click()
     {
         using var ui = new UiFixture();
         var strip = new Strip(ui);
@@ -80,7 +80,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void ViewportClipsContentForDrawingAndThePointer()
+    public void Viewport_clips_content_for_drawing_and_the_pointer()
     {
         using var ui = new UiFixture();
         var strip = new Strip(ui);
@@ -97,7 +97,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void ReleasedPastTheEndSpringsBackAndInertiaGlides()
+    public void Released_past_the_end_springs_back_and_inertia_glides()
     {
         using var ui = new UiFixture();
         var strip = new Strip(ui, inertia: true, elastic: true);
@@ -123,7 +123,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void AStripSwitchedOffMidDragLetsGoAndSpringsBackWhenShownAgain()
+    public void A_strip_switched_off_mid_drag_lets_go_and_springs_back_when_shown_again()
     {
         using var ui = new UiFixture();
         var strip = new Strip(ui, elastic: true);

@@ -7,7 +7,7 @@ namespace Curbside.Tests.Platform.UI;
 public class TextLabelTests
 {
     [Fact]
-    public void ThanksTextParsesIntoWordsAndOneSpriteAtItsSize()
+    public void Thanks_text_parses_into_words_and_one_sprite_at_its_size()
     {
         var runs = new List<TextRun>();
         string plain = RichText.Parse("Thanks <size=5.5><sprite=7>", 4f, runs, new StringBuilder());
@@ -34,7 +34,7 @@ public class TextLabelTests
     }
 
     [Fact]
-    public void LabelDrawsWordsAndInlineSpriteAndWrapsToItsWidth()
+    public void Label_draws_words_and_inline_sprite_and_wraps_to_its_width()
     {
         using var ui = new UiFixture();
         var sheet = new SpriteSheet(new Texture2D("emoji", 64, 32), 4, 2);
@@ -74,7 +74,7 @@ public class TextLabelTests
     }
 
     [Fact]
-    public void FontSizeFollowsTheWindowScaleAndAlphaHidesTheLabel()
+    public void Font_size_follows_the_window_scale_and_alpha_hides_the_label()
     {
         using var ui = new UiFixture(540, 960);
         var rect = ui.Rect("label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 200f));

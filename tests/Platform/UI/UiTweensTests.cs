@@ -6,7 +6,7 @@ namespace Curbside.Tests.Platform.UI;
 public class UiTweensTests
 {
     [Fact]
-    public void AnchoredPositionColourAlphaAndFillTweenToTheirEnds()
+    public void Anchored_position_colour_alpha_and_fill_tween_to_their_ends()
     {
         using var ui = new UiFixture(1080, 2160);
         var panel = ui.Rect("call", new Vector2(0.5f, 1f), new Vector2(30f, 125f), new Vector2(800f, 200f));

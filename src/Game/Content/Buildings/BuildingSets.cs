@@ -47,6 +47,7 @@ public static class BuildingSets
             }
             meshes.End();
             root.AddComponent<SubBuildingPosition>().straightBuildingOffset = offsets;
+            root.AddComponent<CoverFade>();
             return root;
         });
     }

@@ -1,3 +1,4 @@
+using Curbside.Game.Road;
 using System.Numerics;
 using Curbside.Game.Content.Segments;
 using Curbside.Platform;
@@ -22,6 +23,7 @@ public static class DropOffBuildings
         Add(root, "Mall", Mall);
         Add(root, "Museum", Museum);
         Meshes.End();
+        root.AddComponent<CoverFade>();
         return root;
     });
 

@@ -10,9 +10,6 @@ public static class CarMaterials
 
     /// <summary>Brake lights and warning lamps: they glow whatever the light.</summary>
     public static readonly Material Glow = new("CarGlow", Color.White, lit: false) { Emissive = true };
-
-    /// <summary>The skid-mark trail left on the road.</summary>
-    public static readonly Material Skid = new("SkidMark", new Color(0.08f, 0.08f, 0.09f, 0.55f), lit: false) { Transparent = true };
 }
 
 /// <summary>The shared colours of vehicle parts that are not paint.</summary>

@@ -1,3 +1,4 @@
+using Curbside.Game.State;
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Platform;
@@ -13,9 +14,6 @@ public sealed record EnemyCarList(Template[] Cars, Template[] CarsAndroid, int N
 /// solid box collider around the model and a kinematic body that traffic code moves.</summary>
 public static class TrafficCatalogue
 {
-    public const string EnemyCarTag = PathFollower.EnemyCarTag;
-    public const string EnemyTrainTag = PathFollower.EnemyTrainTag;
-
     static Color C(string hex) => Color.FromHex(hex);
 
     public static readonly CarDesign[] CarDesigns =
@@ -54,7 +52,7 @@ public static class TrafficCatalogue
     static GameObject TrafficRoot(CarModel model, string name)
     {
         var root = CarTemplates.BuildTree(model, name);
-        root.Tag = EnemyCarTag;
+        root.Tag = Tags.EnemyCar;
         Solid(root, model.Center, model.Size);
         return root;
     }
@@ -87,7 +85,7 @@ public static class TrafficCatalogue
 
     static GameObject TrainRoot(TrainModel m, string name)
     {
-        var root = new GameObject(name) { Tag = EnemyTrainTag };
+        var root = new GameObject(name) { Tag = Tags.EnemyTrain };
         var body = new GameObject("Body", root.Transform);
         MeshRenderer.Add(body, m.Body, CarMaterials.Paint);
         for (int i = 0; i < m.WheelPositions.Length; i++)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Curbside.Game.Passengers;
+using Curbside.Game.Road;
 using Curbside.Game.Services;
 using Curbside.Game.State;
 using Curbside.Platform;
@@ -32,8 +34,8 @@ public sealed partial class GameCanvasControl
     public void enableCallForRidePanel()
     {
         if (NumberOfPeople == 0 || NumberOfPeople >= TotalNumberOfPeopleThisLevel) return;
-        Haptics.Medium(Engine);
-        if (CallForRideText is not null) CallForRideText.Text = Roster.GiveCallForRideString();
+        HapticPulse.Medium();
+        if (CallForRideText is not null) CallForRideText.Text = GameData.Instance.GiveCallForRideString();
         if (CallForRidePanel is null) return;
 
         bool twoToOne = ScreenShape.IsTwoToOne();
@@ -44,11 +46,31 @@ public sealed partial class GameCanvasControl
             .AppendInterval(CallPanelHoldSeconds)
             .Append(CallForRidePanel.AnchorMoveY(CallPanelHiddenY, CallPanelSlideSeconds).SetEase(Ease.InQuint));
 
-        bool male = Roster.IsMale(NumberOfPeople);
-        var pictures = male ? ProfilePicturesMan : ProfilePicturesWoman;
-        int picture = Roster.TakeProfilePicture(male);
-        if (PickUpPeoplePicture is not null && picture < pictures.Length) PickUpPeoplePicture.Sprite = pictures[picture];
+        ShowCallerPicture();
         CallForRidePanel.GameObject.SetActive(true);
+    }
+
+    /// <summary>The caller is the next passenger to ride; men and women each take the next picture of their own
+    /// shuffled order.</summary>
+    void ShowCallerPicture()
+    {
+        if (!GameData.HasInstance || NumberOfPeople >= spawnedMan.Count) return;
+        var roster = GameData.Instance;
+        int picture;
+        Sprite?[] pictures;
+        if (spawnedMan[NumberOfPeople].sex == Sex.Male)
+        {
+            picture = roster.ProfilePicturesManNumber[roster.CurrentManProfilePictureIndex];
+            roster.TakeManProfilePicture();
+            pictures = ProfilePicturesMan;
+        }
+        else
+        {
+            picture = roster.ProfilePicturesWomanNumber[roster.CurrentWomanProfilePictureIndex];
+            roster.TakeWomanProfilePicture();
+            pictures = ProfilePicturesWoman;
+        }
+        if (PickUpPeoplePicture is not null && picture >= 0 && picture < pictures.Length) PickUpPeoplePicture.Sprite = pictures[picture];
     }
 
     /// <summary>Called once per delivered passenger; the last delivery completes the level, once.</summary>
@@ -57,7 +79,7 @@ public sealed partial class GameCanvasControl
         NumberOfPeople++;
         if (NumberOfPeople != TotalNumberOfPeopleThisLevel) return;
 
-        Analytics.LevelComplete(Engine);
+        LevelProgression.Complete(Engine);
         var prefs = Engine.Preferences;
         prefs.SetInt(Constants.CurrentLevel, prefs.GetInt(Constants.CurrentLevel) + 1);
         var follow = CameraFollow;
@@ -68,7 +90,7 @@ public sealed partial class GameCanvasControl
 
         if (lastLevelofThisCity)
         {
-            Roster.NewCityUnlocked = true;
+            GameData.Instance.NewCityUnlocked = true;
             follow?.AnimateCamera();
             Invoke(nameof(PermitSelfCruising), selfCruising ??= PermitSelfCruising, CityCruiseDelay);
             Invoke(nameof(InitializeGameOverPanel), gameOverPanel ??= InitializeGameOverPanel, CityEndDelay);
@@ -94,9 +116,9 @@ public sealed partial class GameCanvasControl
     /// The stored level stays, so the next try plays it again.</summary>
     public void activateInstructiontext()
     {
-        Analytics.LevelFailed(Engine);
+        LevelProgression.Failed(Engine);
         gameOver = true;
-        Haptics.Medium(Engine);
+        HapticPulse.Medium();
         var follow = CameraFollow;
         if (follow is not null) follow.stopFollowing = true;
         Invoke(nameof(InitializeGameOverPanel), gameOverPanel ??= InitializeGameOverPanel, CrashEndDelay);
@@ -105,8 +127,12 @@ public sealed partial class GameCanvasControl
     /// <summary>The level is over: what follows it opens.</summary>
     public void InitializeGameOverPanel()
     {
-        // Stand-in for the result screen, which is not part of the level yet: the next try starts at once, the
-        // next level after a win and the same one after a crash.
-        Engine.Scenes.LoadScene(GameScenes.Level);
+        // The monument's confetti stops tapping once the level is over.
+        var monument = Engine.Objects.FindObjectOfType<LastMonumentBuildingsControl>();
+        if (monument is not null) monument.turnOffVibration = true;
+        // The result screen decides between itself and the chest room; a level built without one starts the
+        // next try at once, the next level after a win and the same one after a crash.
+        if (ResultScreen is { } screen) screen.Initialize(gameOver, false);
+        else GameLoader.LoadLevelScene();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Game.Road;
 using Curbside.Game.Services;
+using Curbside.Game.State;
 using Curbside.Platform;
 
 namespace Curbside.Game.UI.Level;
@@ -21,7 +22,7 @@ public sealed partial class GameCanvasControl
     {
         if (cityAnimationPlayed) return;
         cityAnimationPlayed = true;
-        if (Roster.NewCityUnlocked)
+        if (GameData.Instance.NewCityUnlocked)
         {
             PresentNewCity();
             return;
@@ -51,7 +52,7 @@ public sealed partial class GameCanvasControl
     /// burst of confetti, then rises to its place and the usual start screen follows.</summary>
     void PresentNewCity()
     {
-        Roster.NewCityUnlocked = false;
+        GameData.Instance.NewCityUnlocked = false;
         var panel = CityNamePanel;
         var name = LocationNameText;
         rememberedPanelY = panel?.Rect.AnchoredPosition.Y ?? 0f;
@@ -87,7 +88,7 @@ public sealed partial class GameCanvasControl
         if (panel is not null)
         {
             panel.Transform.ScaleTo(targetScale, 0.25f).SetDelay(0.25f).SetEase(Ease.OutBack);
-            panel.FadeTo(1.1f, 0.25f).SetDelay(0.25f).OnComplete(() => Haptics.Medium(Engine));
+            panel.FadeTo(1.1f, 0.25f).SetDelay(0.25f).OnComplete(HapticPulse.Medium);
         }
         if (name is not null)
         {
@@ -123,8 +124,9 @@ public sealed partial class GameCanvasControl
     /// <summary>Asks for a store rating when the result screen of the last level said it was time.</summary>
     public void ShowReviewPanel()
     {
-        if (!Roster.ShowReview) return;
-        Roster.ShowReview = false;
+        var roster = GameData.Instance;
+        if (!roster.ShowReview) return;
+        roster.ShowReview = false;
         Rating.RequestStoreReview(Engine);
     }
 
@@ -148,7 +150,7 @@ public sealed partial class GameCanvasControl
     /// <summary>At the first touch: the start screen fades away and the passenger bar slides in.</summary>
     public void HideCityPanel()
     {
-        Analytics.LevelStart(Engine);
+        LevelProgression.Start(Engine);
         if (CityNamePanel is not null) CityNamePanel.FadeTo(0f, 0.25f).SetDelay(0.25f).OnComplete(panelFaded ??= CityPanelFaded);
         LocationNameText?.FadeTo(0f, 0.25f).SetDelay(0.25f);
         levelNumberText?.FadeTo(0f, 0.25f).SetDelay(0.25f);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Keys;
+using Curbside.Game.Passengers;
 using Curbside.Game.Road;
 using Curbside.Game.State;
 using Curbside.Platform;
@@ -79,8 +80,13 @@ public sealed partial class GameCanvasControl : Component
     /// <summary>This level is the last of its city.</summary>
     public bool lastLevelofThisCity;
 
+    /// <summary>The level's passengers in creation order, which is their pickup order.</summary>
+    public readonly List<ManControl> spawnedMan = new();
+
     public Sprite?[] ProfilePicturesMan = new Sprite?[PictureCount];
     public Sprite?[] ProfilePicturesWoman = new Sprite?[PictureCount];
+
+    public GameOverCanvasControl? gameOverCanvasControl;
 
     /// <summary>The level was lost (true) or won (false) when the result screen opens.</summary>
     public bool gameOver;
@@ -155,14 +161,14 @@ public sealed partial class GameCanvasControl : Component
             if (CallForRidePanel is not null) CallForRidePanel.AnchoredPosition = new Vector2(0f, CallPanelHiddenY - 40f);
         }
 
-        if (Roster.NewCityUnlocked)
+        if (GameData.Instance.NewCityUnlocked)
         {
             CityNamePanel?.GameObject.SetActive(false);
             InstructionText?.GameObject.SetActive(false);
             CityPanelOverlaySprite?.SetActive(true);
         }
         CityPanelAnimation();
-        // The result screen resets itself here once it is part of the level.
+        ResultScreen?.ResetGameOverPanel();
     }
 
     protected override void Update()
@@ -194,5 +200,11 @@ public sealed partial class GameCanvasControl : Component
 
     PathFollower? Car => LevelManager.Instance?.Car as PathFollower ?? Engine.Objects.FindObjectOfType<PathFollower>();
 
+    GameOverCanvasControl? ResultScreen => gameOverCanvasControl ??= GameOverCanvasControl.Instance;
+
     static CameraFollow? CameraFollow => Camera.Main?.GetComponent<CameraFollow>();
+
+    /// <summary>A crossing's pedestrian was hit. Stand-in until the result screen keeps a list of hit pedestrian
+    /// crossings to switch off on a second chance, as it does for cross traffic.</summary>
+    public void ManHitSpawner(ManSpawner spawner) { }
 }

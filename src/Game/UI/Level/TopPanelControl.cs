@@ -60,7 +60,7 @@ public sealed class TopPanelControl : Component
 
     public void OpenSettingsPanel()
     {
-        Haptics.Medium(Engine);
+        HapticPulse.Medium();
         settingsPanelControl?.SetActive(true);
     }
 }

@@ -1,5 +1,6 @@
 using Curbside.Game.Car;
 using Curbside.Game.Content.Cars;
+using Curbside.Game.State;
 using Curbside.Platform;
 
 namespace Curbside.Tests.Game.Content.Cars;
@@ -81,7 +82,7 @@ public class CarCatalogueTests
         foreach (var template in traffic.CarsAndroid)
         {
             var car = Engine.Instantiate(template);
-            Assert.Equal(TrafficCatalogue.EnemyCarTag, car.Tag);
+            Assert.Equal(Tags.EnemyCar, car.Tag);
             Assert.False(car.GetComponent<BoxCollider>()!.IsTrigger);
             Assert.True(car.GetComponent<Rigidbody>()!.IsKinematic);
         }
@@ -89,7 +90,7 @@ public class CarCatalogueTests
         foreach (var template in TrafficCatalogue.Trains)
         {
             var train = Engine.Instantiate(template);
-            Assert.Equal(TrafficCatalogue.EnemyTrainTag, train.Tag);
+            Assert.Equal(Tags.EnemyTrain, train.Tag);
             Assert.True(train.GetComponent<BoxCollider>()!.Size.Z > 30f);
         }
     }
