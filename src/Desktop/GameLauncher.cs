@@ -4,6 +4,7 @@ using Curbside.Desktop.Services;
 using Curbside.Desktop.Storage;
 using Curbside.Desktop.Window;
 using Curbside.Game;
+using Curbside.Game.Car;
 using Curbside.Game.Content.Levels;
 using Curbside.Game.Level;
 using Curbside.Game.Road;
@@ -28,19 +29,20 @@ public static class GameLauncher
         if (options.Autoplay) ResultScreenAutopilot.Install(host.Engine);
         GameScenes.Register(host.Engine, options.PlayableAd);
         OpenFirstScene(host.Engine, options);
-        if (options.Autoplay && options.Frames is null) return RunLevels(host, options.Levels ?? 1, stdout, stderr);
-        int frames = options.Autoplay ? RunAutoplay(host, options.Frames!.Value, stdout) : host.Run(options.Frames ?? int.MaxValue);
+        if (options.Levels is int levels) return RunLevels(host, levels, stdout, stderr);
+        int frames = options.Autoplay ? RunAutoplay(host, options.Frames, stdout) : host.Run(options.Frames ?? int.MaxValue);
         stdout.WriteLine($"curbside: ran {frames} frames headless");
         return 0;
     }
 
-    /// <summary>The autopilot plays for a number of frames, whatever screen it is on.</summary>
-    static int RunAutoplay(HeadlessHost host, int frameLimit, TextWriter stdout)
+    /// <summary>The autopilot drives; without a frame count the run ends when the car reaches the end of the road or
+    /// crashes.</summary>
+    internal static int RunAutoplay(HeadlessHost host, int? frameLimit, TextWriter stdout)
     {
         var engine = host.Engine;
         var finger = new System.Numerics.Vector2(engine.Pointer.ScreenWidth / 2f, engine.Pointer.ScreenHeight * 0.75f);
         int frames = 0;
-        while (!engine.QuitRequested && frames < frameLimit)
+        while (!engine.QuitRequested && (frameLimit is null ? !RunOver(LevelManager.Instance) : frames < frameLimit))
         {
             engine.Pointer.Feed(Autopilot.PointerDown(), finger);
             host.Step();
@@ -93,6 +95,11 @@ public static class GameLauncher
     static string Describe(LevelReport r) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
         $"level {r.Level} {CityTables.Names[(int)r.City]}: {r.Delivered}/{r.Passengers} passengers, +{r.CashEarned} cash, " +
         $"{(r.Crashed ? "crashed" : "completed")}, {r.SimulatedSeconds:0.0} s");
+
+    // Stand-in until the autopilot takes the failed screen's way on to the next try: a crash ends the run, since a
+    // crashed car never reaches the end of the road.
+    static bool RunOver(LevelManager? manager) =>
+        Autopilot.RoadFinished(manager) || manager?.Car is PathFollower { GameOver: true };
 
     static int LaunchWindow(LaunchOptions options, DesktopSession session, TextWriter stderr)
     {

@@ -25,6 +25,7 @@ public static class Monuments
         Meshes.Begin();
         var root = new GameObject("LastMonumentBuildings");
         var control = root.AddComponent<LastMonumentBuildingsControl>();
+        control.ConfettiParticle = Confetti;
         var builders = new (Location City, Func<MeshGroup, float> Build)[]
         {
             (Location.NewYorkCity, TorchStatue), (Location.Egypt, Pyramids), (Location.London, ClockTower),
@@ -48,6 +49,32 @@ public static class Monuments
         }
         Meshes.End();
         return root;
+    });
+
+    /// <summary>One burst of paper squares that flutter down and vanish; the monument makes one a second.</summary>
+    public static readonly Template Confetti = new("Confetti", () =>
+    {
+        var obj = new GameObject("Confetti");
+        var fx = obj.AddComponent<ParticleEffect>();
+        fx.BurstCount = 60;
+        fx.EmissionRate = 0f;
+        fx.Duration = 0.1f;
+        fx.LifetimeMin = 1.8f;
+        fx.LifetimeMax = 2.8f;
+        fx.SpeedMin = 5f;
+        fx.SpeedMax = 11f;
+        fx.SizeMin = 0.35f;
+        fx.SizeMax = 0.6f;
+        fx.Gravity = 0.6f;
+        fx.Drag = 1.2f;
+        fx.SpreadAngle = 70f;
+        fx.AngularSpeedMax = 540f;
+        fx.Look = ParticleLook.Square;
+        fx.StartColorA = Color.FromHex("#E0463C");
+        fx.StartColorB = Color.FromHex("#2E86AB");
+        fx.EndTint = Color.White.WithAlpha(0.2f);
+        fx.StopAction = ParticleStopAction.Destroy;
+        return obj;
     });
 
     static void Plinth(MeshGroup g, float size)
