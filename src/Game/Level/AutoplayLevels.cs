@@ -51,8 +51,7 @@ public sealed class AutoplayLevels(HeadlessHost host)
 
     void Step()
     {
-        var pointer = host.Engine.Pointer;
-        pointer.Feed(Autopilot.PointerDown(), new System.Numerics.Vector2(pointer.ScreenWidth * 0.5f, pointer.ScreenHeight * 0.75f));
+        Autopilot.Feed(host.Engine.Pointer);
         host.Step();
     }
 }
