@@ -22,13 +22,14 @@ public static class CommandLine
     {
         Description = "With --autoplay: the chance P (0 to 1) that the autopilot overlooks each crossing, so crashes happen",
     };
+    static readonly Option<int?> Levels = WholeNumber("--levels", "With --headless --autoplay: play N levels in a row, one line each");
     static readonly Option<bool> PlayableAd = new("--playable-ad") { Description = "Open the short demo level" };
     static readonly Option<bool> RenderDemo = new("--render-demo") { Description = "Show the renderer's test street (M mirrors it)", Hidden = true };
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         var root = new RootCommand("Curbside: hold to drive, release to brake, pick up and drop off passengers.");
-        foreach (var o in new Option[] { DataDir, Seed, Frames, Headless, Screenshot, Size, Level, Autoplay, AutoplayCrashRate, PlayableAd, RenderDemo })
+        foreach (var o in new Option[] { DataDir, Seed, Frames, Headless, Screenshot, Size, Level, Autoplay, Levels, AutoplayCrashRate, PlayableAd, RenderDemo })
             root.Options.Add(o);
         root.SetAction(parse => Play(parse, stdout, stderr));
 
@@ -59,7 +60,7 @@ public static class CommandLine
         root.Subcommands.Add(gallery);
 
         var validate = new Command("validate", "Check every segment template, the level catalogue and the city tables");
-        validate.SetAction(_ => ValidateCommand.Run(ValidationContent.Standard, stdout, stderr));
+        validate.SetAction(_ => ValidateCommand.Run(Game.Content.ValidationContent.Standard, stdout, stderr));
         root.Subcommands.Add(validate);
 
         // Hidden: the render smoke run checks its screenshot is not blank.
@@ -158,6 +159,17 @@ public static class CommandLine
             stderr.WriteLine("curbside: --autoplay-crash-rate needs --autoplay");
             return UsageError;
         }
+        var levels = parse.GetValue(Levels);
+        if (levels is < 1)
+        {
+            stderr.WriteLine("curbside: --levels wants a number of levels of 1 or more");
+            return UsageError;
+        }
+        if (levels is not null && !(parse.GetValue(Headless) && parse.GetValue(Autoplay)))
+        {
+            stderr.WriteLine("curbside: --levels plays by itself: use it with --headless --autoplay");
+            return UsageError;
+        }
         var dataDir = parse.GetValue(DataDir);
         if (dataDir is not null && string.IsNullOrWhiteSpace(dataDir))
         {
@@ -177,6 +189,7 @@ public static class CommandLine
             Level = level,
             Autoplay = parse.GetValue(Autoplay),
             AutoplayCrashRate = crashRate,
+            Levels = levels,
             PlayableAd = parse.GetValue(PlayableAd),
             RenderDemo = parse.GetValue(RenderDemo),
         };

@@ -10,7 +10,7 @@ namespace Curbside.Tests.Game.Level;
 public class CrossingLookoutTests
 {
     /// <summary>Plays a level with the autopilot's finger until the road ends or the car crashes; counts the frames
-    /// in which it let go for a crossing (rather than for a stop).</summary>
+    /// in which the lookout asked it to let go for a crossing.</summary>
     static (bool Crashed, bool Finished, int LetGo) Play(int level, int seed, float crashRate)
     {
         using var host = new HeadlessHost(seed: seed);
@@ -26,7 +26,7 @@ public class CrossingLookoutTests
         for (int frame = 0; frame < 60 * 120 && !car.GameOver && !Autopilot.RoadFinished(manager); frame++)
         {
             bool down = Autopilot.PointerDown();
-            if (!down && !PathFollower.FullStop) letGo++;
+            if (!CrossingLookout.Instance.WayClear()) letGo++;
             engine.Pointer.Feed(down, finger);
             host.Step();
         }
