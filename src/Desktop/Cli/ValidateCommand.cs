@@ -1,24 +1,28 @@
 using Curbside.Game.Content;
+using Curbside.Game.Content.Cities;
 using Curbside.Game.Content.Levels;
 using Curbside.Game.Road;
 using Curbside.Platform;
 
 namespace Curbside.Desktop.Cli;
 
-/// <summary>What <c>curbside validate</c> checks: the segment templates by type, the closing segments, the
-/// check every template must pass, and the catalogue lines.</summary>
+/// <summary>What <c>curbside validate</c> checks: the segment templates by type and the closing segments as each
+/// city builds them, the check every template must pass, and the catalogue lines.</summary>
 public sealed record ValidationContent(
-    Func<SegmentType, Template<MainSegmentControl>?> MainSegment,
-    IReadOnlyList<Template<MainSegmentControl>> DecoSegments,
+    Func<SegmentType, Location, Template<MainSegmentControl>?> MainSegment,
+    Func<Location, IReadOnlyList<Template<MainSegmentControl>>> DecoSegments,
     Action<Template<MainSegmentControl>, string, List<string>> CheckTemplate,
     IReadOnlyList<string> CatalogueLines)
 {
-    /// <summary>The game's own segment kit, its contract and the level catalogue.</summary>
+    /// <summary>The cities whose templates are checked: every one, unless told otherwise.</summary>
+    public IReadOnlyList<Location> Cities { get; init; } = Enum.GetValues<Location>();
+
+    /// <summary>The game's own segment kit in every city, its contract and the level catalogue.</summary>
     public static ValidationContent Standard => new(
-        SegmentLibrary.Main, SegmentLibrary.Deco, (t, name, faults) => SegmentContract.Check(t, name, faults), LevelCatalogue.Lines);
+        SegmentLibrary.Main, SegmentLibrary.DecoFor, (t, name, faults) => SegmentContract.Check(t, name, faults), LevelCatalogue.Lines);
 }
 
-/// <summary><c>curbside validate</c>: checks every segment template, the level catalogue and the city tables in a
+/// <summary><c>curbside validate</c>: checks every segment template of every city, the level catalogue and the city tables in a
 /// scratch engine, prints each fault on its own line naming its template or file and field, and exits 1 on any
 /// fault; otherwise prints one summary line and exits 0.</summary>
 public static class ValidateCommand
@@ -29,31 +33,36 @@ public static class ValidateCommand
     {
         var faults = new List<string>();
         int templates = 0;
+        int decos = 0;
         using (var host = new HeadlessHost(seed: 1))
         {
-            foreach (var type in Enum.GetValues<SegmentType>())
+            foreach (var city in content.Cities)
             {
-                var template = content.MainSegment(type);
-                if (template is null)
+                templates = 0;
+                foreach (var type in Enum.GetValues<SegmentType>())
                 {
-                    faults.Add($"SegmentLibrary: Main({type}): no template");
-                    continue;
+                    var template = content.MainSegment(type, city);
+                    if (template is null)
+                    {
+                        faults.Add($"SegmentLibrary: Main({type}, {city}): no template");
+                        continue;
+                    }
+                    CheckSafely(content, template, $"{type} ({city})", faults);
+                    templates++;
                 }
-                CheckSafely(content, template, type.ToString(), faults);
-                templates++;
+                var deco = content.DecoSegments(city);
+                decos = deco.Count;
+                if (deco.Count == 0) faults.Add($"SegmentLibrary: Deco({city}): no decoration segment to close the road");
+                for (int i = 0; i < deco.Count; i++) CheckSafely(content, deco[i], $"Deco[{i}] {deco[i].Name} ({city})", faults);
+                host.Step();
             }
-            if (content.DecoSegments.Count == 0) faults.Add("SegmentLibrary: Deco: no decoration segment to close the road");
-            for (int i = 0; i < content.DecoSegments.Count; i++)
-            {
-                var deco = content.DecoSegments[i];
-                CheckSafely(content, deco, $"Deco[{i}] {deco.Name}", faults);
-            }
-            host.Step();
 
             var catalogue = LevelCatalogue.Parse(content.CatalogueLines, faults);
-            CatalogueCheck.Check(catalogue, content.MainSegment, faults);
+            var firstCity = content.Cities.Count > 0 ? content.Cities[0] : Location.NewYorkCity;
+            CatalogueCheck.Check(catalogue, type => content.MainSegment(type, firstCity), faults);
             host.Step();
             CityTables.Check(faults);
+            CityStyles.Check(faults);
 
             foreach (var fault in faults) stderr.WriteLine(fault);
             if (faults.Count > 0)
@@ -61,7 +70,7 @@ public static class ValidateCommand
                 stderr.WriteLine($"curbside validate: {faults.Count} fault{(faults.Count == 1 ? "" : "s")}");
                 return Faulty;
             }
-            stdout.WriteLine($"curbside validate: {templates} segment templates, {content.DecoSegments.Count} decoration segments, " +
+            stdout.WriteLine($"curbside validate: {templates} segment templates, {decos} decoration segments, " +
                              $"{catalogue.levelInfos.Length} levels, {LevelManager.CityCount} cities: no faults");
             return 0;
         }
