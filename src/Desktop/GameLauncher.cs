@@ -4,6 +4,7 @@ using Curbside.Desktop.Services;
 using Curbside.Desktop.Storage;
 using Curbside.Desktop.Window;
 using Curbside.Game;
+using Curbside.Game.Car;
 using Curbside.Game.Level;
 using Curbside.Game.Road;
 using Curbside.Game.State;
@@ -32,13 +33,14 @@ public static class GameLauncher
         return 0;
     }
 
-    /// <summary>The autopilot drives; without a frame count the run ends when the car reaches the end of the road.</summary>
-    static int RunAutoplay(HeadlessHost host, int? frameLimit, TextWriter stdout)
+    /// <summary>The autopilot drives; without a frame count the run ends when the car reaches the end of the road or
+    /// crashes.</summary>
+    internal static int RunAutoplay(HeadlessHost host, int? frameLimit, TextWriter stdout)
     {
         var engine = host.Engine;
         var finger = new System.Numerics.Vector2(engine.Pointer.ScreenWidth / 2f, engine.Pointer.ScreenHeight * 0.75f);
         int frames = 0;
-        while (!engine.QuitRequested && (frameLimit is null ? !Autopilot.RoadFinished(LevelManager.Instance) : frames < frameLimit))
+        while (!engine.QuitRequested && (frameLimit is null ? !RunOver(LevelManager.Instance) : frames < frameLimit))
         {
             engine.Pointer.Feed(Autopilot.PointerDown(), finger);
             host.Step();
@@ -53,6 +55,11 @@ public static class GameLauncher
         }
         return frames;
     }
+
+    // Stand-in until the autopilot takes the failed screen's way on to the next try: a crash ends the run, since a
+    // crashed car never reaches the end of the road.
+    static bool RunOver(LevelManager? manager) =>
+        Autopilot.RoadFinished(manager) || manager?.Car is PathFollower { GameOver: true };
 
     static int LaunchWindow(LaunchOptions options, DesktopSession session, TextWriter stderr)
     {

@@ -142,9 +142,16 @@ public static class CommandLine
         }
         var level = parse.GetValue(Level);
         if (level is < 1) return BadLevel(stderr);
+        var dataDir = parse.GetValue(DataDir);
+        if (dataDir is not null && string.IsNullOrWhiteSpace(dataDir))
+        {
+            // Read as "no folder given", it would quietly put the run's saves in the player's real folders.
+            stderr.WriteLine("curbside: --data-dir wants a folder, not an empty name");
+            return UsageError;
+        }
         var options = new LaunchOptions
         {
-            DataDir = parse.GetValue(DataDir),
+            DataDir = dataDir,
             Seed = parse.GetValue(Seed),
             Frames = frames,
             Headless = parse.GetValue(Headless),

@@ -72,11 +72,13 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window, or says in one line why it cannot and returns null.</summary>
     public static WindowHost? TryOpen(WindowOptions options, TextWriter stderr)
     {
-        if (!DisplayProbe.CanOpen(Environment.GetEnvironmentVariable("DISPLAY"), out var problem))
+        using var probe = DisplayProbe.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"), out var problem);
+        if (probe is null)
         {
             stderr.WriteLine($"curbside: cannot open a window: {problem}; {DisplayProbe.Advice}");
             return null;
         }
+        // The probe's connection closes only now that the window holds its own.
         return new WindowHost(options, stderr);
     }
 

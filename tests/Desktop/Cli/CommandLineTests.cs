@@ -40,6 +40,17 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("", output);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void A_blank_data_folder_is_a_bad_argument_not_the_real_folders(string folder)
+    {
+        var (code, output, error) = Run("--headless", "--frames", "1", "--data-dir", folder);
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.Equal("curbside: --data-dir wants a folder, not an empty name", error.TrimEnd());
+        Assert.Equal("", output);
+    }
+
     [Fact]
     public void Help_lists_the_flags()
     {
