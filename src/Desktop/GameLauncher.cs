@@ -38,11 +38,10 @@ public static class GameLauncher
     internal static int RunAutoplay(HeadlessHost host, int? frameLimit, TextWriter stdout)
     {
         var engine = host.Engine;
-        var finger = new System.Numerics.Vector2(engine.Pointer.ScreenWidth / 2f, engine.Pointer.ScreenHeight * 0.75f);
         int frames = 0;
         while (!engine.QuitRequested && (frameLimit is null ? !RunOver(LevelManager.Instance) : frames < frameLimit))
         {
-            engine.Pointer.Feed(Autopilot.PointerDown(), finger);
+            Autopilot.Feed(engine.Pointer);
             host.Step();
             frames++;
         }

@@ -107,21 +107,16 @@ public static class DriveBench
             engine.Pointer.Feed(true, finger);
             host.Step();
         }
-        int frames = 0, stops = 0;
+        int stops = 0;
         bool held = false;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        started = Stopwatch.GetTimestamp();
-        while (frames < maxFrames && !Autopilot.RoadFinished(manager))
+        var m = BenchMeasure.Run(maxFrames, _ =>
         {
             if (PathFollower.FullStop && !held) stops++;
             held = PathFollower.FullStop;
             engine.Pointer.Feed(true, finger);
             host.Step();
-            frames++;
-        }
-        double wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        return new DriveResult(frames, stops, Autopilot.RoadFinished(manager), frames * (double)FrameTime, wall, assemblyMs,
-            frames == 0 ? 0 : (double)allocated / frames);
+        }, () => Autopilot.RoadFinished(manager));
+        return new DriveResult(m.Count, stops, Autopilot.RoadFinished(manager), m.Count * (double)FrameTime, m.Milliseconds / 1000.0,
+            assemblyMs, m.AllocatedBytesPerStep);
     }
 }

@@ -55,7 +55,7 @@ public static class CommandLine
         root.Subcommands.Add(gallery);
 
         var validate = new Command("validate", "Check every segment template, the level catalogue and the city tables");
-        validate.SetAction(_ => ValidateCommand.Run(ValidationContent.Standard, stdout, stderr));
+        validate.SetAction(_ => ValidateCommand.Run(Game.Content.ValidationContent.Standard, stdout, stderr));
         root.Subcommands.Add(validate);
 
         // Hidden: the render smoke run checks its screenshot is not blank.

@@ -1,91 +1,25 @@
 using Curbside.Game.Content;
-using Curbside.Game.Content.Cities;
-using Curbside.Game.Content.Levels;
 using Curbside.Game.Road;
-using Curbside.Platform;
 
 namespace Curbside.Desktop.Cli;
 
-/// <summary>What <c>curbside validate</c> checks: the segment templates by type and the closing segments as each
-/// city builds them, the check every template must pass, and the catalogue lines.</summary>
-public sealed record ValidationContent(
-    Func<SegmentType, Location, Template<MainSegmentControl>?> MainSegment,
-    Func<Location, IReadOnlyList<Template<MainSegmentControl>>> DecoSegments,
-    Action<Template<MainSegmentControl>, string, List<string>> CheckTemplate,
-    IReadOnlyList<string> CatalogueLines)
-{
-    /// <summary>The cities whose templates are checked: every one, unless told otherwise.</summary>
-    public IReadOnlyList<Location> Cities { get; init; } = Enum.GetValues<Location>();
-
-    /// <summary>The game's own segment kit in every city, its contract and the level catalogue.</summary>
-    public static ValidationContent Standard => new(
-        SegmentLibrary.Main, SegmentLibrary.DecoFor, (t, name, faults) => SegmentContract.Check(t, name, faults), LevelCatalogue.Lines);
-}
-
-/// <summary><c>curbside validate</c>: checks every segment template of every city, the level catalogue and the city tables in a
-/// scratch engine, prints each fault on its own line naming its template or file and field, and exits 1 on any
-/// fault; otherwise prints one summary line and exits 0.</summary>
+/// <summary><c>curbside validate</c>: runs the game's content check, prints each fault on its own line naming its
+/// template or file and field, and exits 1 on any fault; otherwise prints one summary line and exits 0.</summary>
 public static class ValidateCommand
 {
     public const int Faulty = 1;
 
     public static int Run(ValidationContent content, TextWriter stdout, TextWriter stderr)
     {
-        var faults = new List<string>();
-        int templates = 0;
-        int decos = 0;
-        using (var host = new HeadlessHost(seed: 1))
+        var report = ContentValidator.Validate(content);
+        foreach (var fault in report.Faults) stderr.WriteLine(fault);
+        if (report.Faults.Count > 0)
         {
-            foreach (var city in content.Cities)
-            {
-                templates = 0;
-                foreach (var type in Enum.GetValues<SegmentType>())
-                {
-                    var template = content.MainSegment(type, city);
-                    if (template is null)
-                    {
-                        faults.Add($"SegmentLibrary: Main({type}, {city}): no template");
-                        continue;
-                    }
-                    CheckSafely(content, template, $"{type} ({city})", faults);
-                    templates++;
-                }
-                var deco = content.DecoSegments(city);
-                decos = deco.Count;
-                if (deco.Count == 0) faults.Add($"SegmentLibrary: Deco({city}): no decoration segment to close the road");
-                for (int i = 0; i < deco.Count; i++) CheckSafely(content, deco[i], $"Deco[{i}] {deco[i].Name} ({city})", faults);
-                host.Step();
-            }
-
-            var catalogue = LevelCatalogue.Parse(content.CatalogueLines, faults);
-            var firstCity = content.Cities.Count > 0 ? content.Cities[0] : Location.NewYorkCity;
-            CatalogueCheck.Check(catalogue, type => content.MainSegment(type, firstCity), faults);
-            host.Step();
-            CityTables.Check(faults);
-            CityStyles.Check(faults);
-
-            foreach (var fault in faults) stderr.WriteLine(fault);
-            if (faults.Count > 0)
-            {
-                stderr.WriteLine($"curbside validate: {faults.Count} fault{(faults.Count == 1 ? "" : "s")}");
-                return Faulty;
-            }
-            stdout.WriteLine($"curbside validate: {templates} segment templates, {decos} decoration segments, " +
-                             $"{catalogue.levelInfos.Length} levels, {LevelManager.CityCount} cities: no faults");
-            return 0;
+            stderr.WriteLine($"curbside validate: {report.Faults.Count} fault{(report.Faults.Count == 1 ? "" : "s")}");
+            return Faulty;
         }
-    }
-
-    /// <summary>A template that throws while it is built is a fault of that template, not the end of the run.</summary>
-    static void CheckSafely(ValidationContent content, Template<MainSegmentControl> template, string name, List<string> faults)
-    {
-        try
-        {
-            content.CheckTemplate(template, name, faults);
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException or IndexOutOfRangeException)
-        {
-            faults.Add($"{name}: build: {e.GetType().Name}: {e.Message}");
-        }
+        stdout.WriteLine($"curbside validate: {report.Templates} segment templates, {report.DecoSegments} decoration segments, " +
+                         $"{report.Levels} levels, {LevelManager.CityCount} cities: no faults");
+        return 0;
     }
 }

@@ -1,4 +1,5 @@
 using Curbside.Desktop.Cli;
+using Curbside.Game.Content;
 using Curbside.Game.Road;
 using Curbside.Platform;
 using Curbside.Tests.Game.Road;
