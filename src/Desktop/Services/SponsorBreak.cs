@@ -118,7 +118,7 @@ public sealed class SponsorBreakCard : Component
 
         // The countdown ring and, once it has run, a tick: the reward is earned.
         var track = Image(cardRect, "RingTrack", Vector2.Zero, new Vector2(150f, 150f), Sprites.RingTrack, Color.White, new Vector2(1f, 1f));
-        track.Rect.AnchoredPosition = new Vector2(-100f, -100f);
+        track.Rect.AnchoredPosition = new Vector2(-115f, -115f);
         ring = Image(track.Rect, "Ring", Vector2.Zero, new Vector2(150f, 150f), Sprites.Ring, Color.White);
         ring.FillMethod = FillMethod.Radial360;
         seconds = Label(track.Rect, "5", 72f, Ink);

@@ -7,9 +7,6 @@ public sealed class EngineOptions
     public IPreferenceStore? Preferences { get; init; }
     public int? Seed { get; init; }
     public Log? Log { get; init; }
-
-    /// <summary>The device's haptic feedback; taps are only counted when none is given.</summary>
-    public IHaptics? Haptics { get; init; }
 }
 
 /// <summary>One engine instance: objects, scenes, time, timed sequences, delayed calls, tweens, physics, random
@@ -29,7 +26,6 @@ public sealed class Engine : IDisposable
         Time = new GameTime(Clock);
         Log = options.Log ?? new Log();
         Preferences = options.Preferences ?? new MemoryPreferenceStore();
-        Haptics = options.Haptics ?? new CountingHaptics();
         Random = new RandomSource(options.Seed ?? Environment.TickCount);
         Objects = new ObjectRegistry(this);
         Routines = new RoutineRunner(this);
@@ -53,7 +49,6 @@ public sealed class Engine : IDisposable
     public GameTime Time { get; }
     public Log Log { get; }
     public IPreferenceStore Preferences { get; }
-    public IHaptics Haptics { get; }
     public RandomSource Random { get; }
     public ObjectRegistry Objects { get; }
     public RoutineRunner Routines { get; }

@@ -1,4 +1,5 @@
 using Curbside.Desktop.Cli;
+using Curbside.Game.Content;
 using Curbside.Game.Road;
 using Curbside.Platform;
 using Curbside.Tests.Game.Road;
@@ -40,7 +41,9 @@ public class ValidateCommandTests
         Assert.Contains(faults, f => f.StartsWith("Deco[0] FixtureDeco: StartStraightPos: not a direct child", StringComparison.Ordinal));
         Assert.Contains(faults, f => f.Contains("level 26: segment '4Q1'", StringComparison.Ordinal));
         Assert.Contains(faults, f => f.Contains("level 27: segment 1 (MainSegement_01_LRS Left): the template has no Left exit", StringComparison.Ordinal));
-        Assert.Equal("curbside validate: 4 faults", faults[^1]);
+        // The unreadable segment leaves its level one segment long, which is a fault of its own.
+        Assert.Contains(faults, f => f.Contains("level 26: 1 segments, want at least 2", StringComparison.Ordinal));
+        Assert.Equal("curbside validate: 5 faults", faults[^1]);
     }
 
     static (int Code, string Stdout, string Stderr) Run(ValidationContent content)

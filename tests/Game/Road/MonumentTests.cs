@@ -57,7 +57,7 @@ public sealed class MonumentTests : IDisposable
         City(Location.Paris);
         var control = Monument();
         control.turnOffVibration = resultScreenOpen;
-        var haptics = (CountingHaptics)host.Engine.Haptics;
+        var haptics = (CountingHaptics)host.Engine.Services.Haptics;
         int children = control.Transform.ChildCount;
 
         control.SpawnConfetti();

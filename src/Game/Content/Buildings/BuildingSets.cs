@@ -16,7 +16,7 @@ public static class BuildingSets
         Color.FromHex("#C9B2D9"), Color.FromHex("#B5D8B0"), Color.FromHex("#F4C95D"), Color.FromHex("#D9D4CE"),
     };
 
-    static readonly Color[] Awnings = { Palette.Red, Color.FromHex("#2E86AB"), Color.FromHex("#3BAA5C"), Palette.Orange, Color.FromHex("#8E44AD") };
+    static readonly Color[] Awnings = { Palette.Red, Palette.Blue, Color.FromHex("#3BAA5C"), Palette.Orange, Color.FromHex("#8E44AD") };
 
     public static readonly Template Downtown = Set("Buildings_Downtown", DowntownTower, 5);
     public static readonly Template Shops = Set("Buildings_Shops", Shop, 5);

@@ -13,7 +13,9 @@ public static class GameOverCanvasLayout
     /// <summary>Above the level interface, below the sponsor break.</summary>
     public const int SortOrder = 20;
 
-    static readonly Vector2 Middle = new(0.5f, 0.5f), Top = new(0.5f, 1f);
+    // The completed screen's lower half stands on the bottom edge, so on a 2:1 screen, where the cash line sits
+    // lower, it moves down with the extra height and keeps clear of it.
+    static readonly Vector2 Middle = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
 
     public static GameOverCanvasControl Build(CarInfo? carInfo)
     {
@@ -30,8 +32,8 @@ public static class GameOverCanvasLayout
         screen.Backdrop = backdrop;
 
         BuildStatus(screen, root);
+        BuildOffer(screen, root); // its shine turns behind the cash line
         BuildCash(screen, root);
-        BuildOffer(screen, root);
         BuildMeter(screen, root, carInfo);
         BuildButtons(screen, root);
         BuildSecondChance(screen, root);
@@ -51,7 +53,7 @@ public static class GameOverCanvasLayout
 
     static void BuildStatus(GameOverCanvasControl screen, RectTransform root)
     {
-        var panel = AddImage("LevelStatusPanel", root, Top, new Vector2(0f, -380f), new Vector2(980f, 220f), Panel, Color.White);
+        var panel = AddImage("LevelStatusPanel", root, Middle, new Vector2(0f, 560f), new Vector2(980f, 220f), Panel, Color.White);
         screen.LevelStatusPanel = panel.GameObject;
         var line = AddLabel("LevelNumberText", panel.Rect, "LEVEL 1 COMPLETED", 92f, screen.CompleteColor, margin: 40f);
         screen.LevelNumberText = line;
@@ -59,18 +61,19 @@ public static class GameOverCanvasLayout
 
     static void BuildCash(GameOverCanvasControl screen, RectTransform root)
     {
-        var panel = AddImage("CashEarnedPanel", root, Middle, new Vector2(0f, 330f), new Vector2(820f, 180f), Panel, Color.White);
+        var panel = AddImage("CashEarnedPanel", root, Middle, new Vector2(0f, 330f), new Vector2(900f, 180f), Panel, Color.White);
         screen.CashEarnedPanel = panel.GameObject;
-        AddImage("Coin", panel.Rect, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(120f, 120f), Coin, Color.White);
-        var text = AddLabel("CashEarnedText", panel.Rect, "$0 Cash earned", 76f, Ink, HorizontalAlignment.Left, margin: 0f);
-        text.Rect.SizeDelta = new Vector2(-220f, 0f);
-        text.Rect.AnchoredPosition = new Vector2(90f, 0f);
+        AddImage("Coin", panel.Rect, new Vector2(0f, 0.5f), new Vector2(115f, 4f), new Vector2(120f, 120f), Coin, Color.White);
+        // Left-aligned beside the coin, so the number grows to the right as it counts.
+        var text = AddLabel("CashEarnedText", panel.Rect, "$0 Cash earned", 72f, Ink, HorizontalAlignment.Left, margin: 0f);
+        text.Rect.SizeDelta = new Vector2(-230f, 0f);
+        text.Rect.AnchoredPosition = new Vector2(100f, 4f);
         screen.CashEarnedText = text;
     }
 
     static void BuildOffer(GameOverCanvasControl screen, RectTransform root)
     {
-        var holder = AddRect("Collect2X", root, Middle, new Vector2(0f, -150f), new Vector2(680f, 210f));
+        var holder = AddRect("Collect2X", root, Bottom, new Vector2(0f, 810f), new Vector2(680f, 210f));
         var shine = AddImage("BackShine01", holder, Middle, Vector2.Zero, new Vector2(720f, 720f), Shine, Color.White);
         screen.BackShine01 = shine.GameObject;
         var button = AddButton("Collect2XButton", holder, Middle, Vector2.Zero, new Vector2(660f, 200f), VideoButton, Color.White);
@@ -93,7 +96,7 @@ public static class GameOverCanvasLayout
 
     static void BuildMeter(GameOverCanvasControl screen, RectTransform root, CarInfo? carInfo)
     {
-        var panel = AddImage("UnlockCarPanel", root, Middle, new Vector2(0f, -430f), new Vector2(900f, 210f), Panel, Color.White);
+        var panel = AddImage("UnlockCarPanel", root, Bottom, new Vector2(0f, 530f), new Vector2(900f, 210f), Panel, Color.White);
         screen.UnlockCarPanel = panel.GameObject;
         // The car to be won stays a secret until it is claimed: its picture as a dark shape with a question mark.
         var mystery = carInfo is { PercentageUnlockCar.Length: > 0 } ? new Sprite(carInfo.PercentageUnlockCar[0].CarSprite) : null;
@@ -122,7 +125,7 @@ public static class GameOverCanvasLayout
 
     static void BuildButtons(GameOverCanvasControl screen, RectTransform root)
     {
-        var next = AddButton("NextButton", root, Middle, new Vector2(0f, -700f), new Vector2(580f, 180f), GoButton, Color.White);
+        var next = AddButton("NextButton", root, Bottom, new Vector2(0f, 260f), new Vector2(580f, 180f), GoButton, Color.White);
         next.Click += screen.Restart;
         AddLabel("Label", next.GetComponent<RectTransform>()!, "NEXT", 92f, Color.White, margin: 0f).Rect.AnchoredPosition = new Vector2(0f, 8f);
         screen.NextButton = next.GameObject;

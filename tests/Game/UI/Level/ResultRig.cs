@@ -15,11 +15,11 @@ sealed class ResultRig : IDisposable
 {
     /// <param name="video">The ad service, when not the simulated one; null for a host without ads.</param>
     public ResultRig(int level = 3, bool ads = true, Action<IPreferenceStore>? prefs = null, IPreferenceStore? store = null,
-        IRewardedVideo? video = null)
+        IRewardedVideo? video = null, int seed = 1)
     {
         var content = SegmentFixtures.Content(Repeat(20, Seg(FixtureType.Straight, Direction.Straight), Seg(FixtureType.Straight, Direction.Straight),
             Seg(FixtureType.Straight, Direction.Straight)));
-        Level = new LevelHarness(content, level, prefs: prefs, store: store, services: engine =>
+        Level = new LevelHarness(content, level, seed: seed, prefs: prefs, store: store, services: engine =>
         {
             engine.Services.Analytics = Analytics;
             if (video is not null) engine.Services.RewardedVideo = video;

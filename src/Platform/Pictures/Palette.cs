@@ -1,8 +1,7 @@
-using Curbside.Platform;
+namespace Curbside.Platform;
 
-namespace Curbside.Game.Content.Segments;
-
-/// <summary>The kit's colours: bright, clean and few, so every city reads at a glance.</summary>
+/// <summary>The game's named colours, in one place: bright, clean and few, so every city reads at a glance. The
+/// road kit's first, then the buildings', the monuments' and the inline pictures'.</summary>
 public static class Palette
 {
     public static readonly Color Asphalt = Color.White;
@@ -28,4 +27,28 @@ public static class Palette
     public static readonly Color Ballast = Color.FromHex("#8A847B");
     public static readonly Color Sleeper = Color.FromHex("#6B4C33");
     public static readonly Color Flower = Color.FromHex("#F06EA9");
+    public static readonly Color Blue = Color.FromHex("#2E86AB");
+
+    // Buildings.
+    public static readonly Color WindowFrame = Color.FromHex("#5A6470");
+    public static readonly Color WindowPane = Color.FromHex("#86B4D8");
+    public static readonly Color RoofGrey = Color.FromHex("#8D949B");
+    public static readonly Color Door = Color.FromHex("#6B4A2F");
+
+    // Monuments.
+    public static readonly Color Stone = Color.FromHex("#E8DCC2");
+    public static readonly Color Verdigris = Color.FromHex("#6FBFA8");
+    public static readonly Color Gold = Color.FromHex("#E0B43C");
+    public static readonly Color Brick = Color.FromHex("#B86B4B");
+    public static readonly Color White = Color.FromHex("#F7F7F2");
+    public static readonly Color Iron = Color.FromHex("#6E5D4B");
+
+    // Faces and symbols shown inline in text.
+    public static readonly Color EmojiFace = Color.FromHex("#FFCC33");
+    public static readonly Color EmojiFaceEdge = Color.FromHex("#E89B1A");
+    public static readonly Color EmojiInk = Color.FromHex("#5A3A1A");
+    public static readonly Color EmojiRed = Color.FromHex("#F0374B");
+    public static readonly Color EmojiGold = Color.FromHex("#FFB400");
+    public static readonly Color EmojiGreen = Color.FromHex("#2DBE60");
+    public static readonly Color EmojiPink = Color.FromHex("#FF7A8A");
 }
