@@ -5,6 +5,7 @@ using Curbside.Game.Car;
 using Curbside.Game.Level;
 using Curbside.Game.Road;
 using Curbside.Game.State;
+using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
 namespace Curbside.Desktop.Bench;
@@ -99,9 +100,13 @@ public static class DriveBench
         var manager = built();
         var finger = new Vector2(270f, 480f);
 
-        // The first frames start the scene and lift the finger of the last drive; the figures count the drive alone.
-        engine.Pointer.Feed(false, finger);
-        host.Step();
+        // The first frames start the scene and lift the finger of the last drive until the start screen takes
+        // touches; the figures count the drive alone.
+        do
+        {
+            engine.Pointer.Feed(false, finger);
+            host.Step();
+        } while (GameCanvasControl.Instance is { permitTapping: false });
         for (int i = 0; i < WarmUpFrames; i++)
         {
             engine.Pointer.Feed(true, finger);

@@ -18,13 +18,14 @@ public static class CommandLine
     static readonly Option<string?> Size = new("--size") { Description = "Window size as WxH (default 540x960)" };
     static readonly Option<int?> Level = WholeNumber("--level", "Jump to level N (stores it, as the debug jump does)");
     static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the autopilot play" };
+    static readonly Option<int?> Levels = WholeNumber("--levels", "With --headless --autoplay: play N levels in a row, one line each");
     static readonly Option<bool> PlayableAd = new("--playable-ad") { Description = "Open the short demo level" };
     static readonly Option<bool> RenderDemo = new("--render-demo") { Description = "Show the renderer's test street (M mirrors it)", Hidden = true };
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         var root = new RootCommand("Curbside: hold to drive, release to brake, pick up and drop off passengers.");
-        foreach (var o in new Option[] { DataDir, Seed, Frames, Headless, Screenshot, Size, Level, Autoplay, PlayableAd, RenderDemo })
+        foreach (var o in new Option[] { DataDir, Seed, Frames, Headless, Screenshot, Size, Level, Autoplay, Levels, PlayableAd, RenderDemo })
             root.Options.Add(o);
         root.SetAction(parse => Play(parse, stdout, stderr));
 
@@ -142,6 +143,17 @@ public static class CommandLine
         }
         var level = parse.GetValue(Level);
         if (level is < 1) return BadLevel(stderr);
+        var levels = parse.GetValue(Levels);
+        if (levels is < 1)
+        {
+            stderr.WriteLine("curbside: --levels wants a number of levels of 1 or more");
+            return UsageError;
+        }
+        if (levels is not null && !(parse.GetValue(Headless) && parse.GetValue(Autoplay)))
+        {
+            stderr.WriteLine("curbside: --levels plays by itself: use it with --headless --autoplay");
+            return UsageError;
+        }
         var dataDir = parse.GetValue(DataDir);
         if (dataDir is not null && string.IsNullOrWhiteSpace(dataDir))
         {
@@ -160,6 +172,7 @@ public static class CommandLine
             Height = height,
             Level = level,
             Autoplay = parse.GetValue(Autoplay),
+            Levels = levels,
             PlayableAd = parse.GetValue(PlayableAd),
             RenderDemo = parse.GetValue(RenderDemo),
         };

@@ -24,6 +24,7 @@ sealed class CarRig : IDisposable
             Path.SetAnchors(new[] { Vector3.Zero, new Vector3(0f, 0f, pathLength) });
             Car = PlayerCar.Build(CarCatalogue.Info);
         });
+        Canvas.permitTapping = true; // no start screen here: touches are taken at once
         if (dynamicBody) Car.rigidbody!.IsKinematic = false;
         if (selectedType.Length == 0) Car.playingWithVIPCar = vip;
         Car.TakeRoutePath(Path);

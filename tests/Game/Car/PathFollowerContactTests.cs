@@ -95,7 +95,7 @@ public class PathFollowerContactTests
         var content = SegmentFixtures.Content(Repeat(1,
             Seg(FixtureType.Straight, Direction.Straight), Seg(FixtureType.Straight, Direction.Straight)));
         using var level = new LevelHarness(content);
-        level.Host.Step();
+        Assert.True(level.StepUntilTouchesTaken());
         var car = (PathFollower)level.Manager.Car!;
         Assert.Same(level.Manager.bezeirPaths[0], car.routePath);
         Assert.Equal(SegmentFixtures.StraightLength, car.endDistance, 3);
