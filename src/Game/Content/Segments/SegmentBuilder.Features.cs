@@ -291,7 +291,7 @@ public sealed partial class SegmentBuilder
             var frames = new PathSketch(new Vector3(-CrossHalfWidth, 0f, zc), 90f).StraightToX(xc)
                 .Left(45f, ease).Straight(diagonal).Left(45f, ease).Straight(taper).Frames();
             RoadSweep.Strip(Base[SharedMaterials.Road], frames, -HalfLane - 0.15f, HalfLane + 0.6f, 0.007f, Palette.Asphalt);
-            RoadSweep.Footpath(Base[SharedMaterials.FootPath], frames, -HalfLane - 0.15f, -HalfLane - 0.15f - FootpathWidth, Palette.Footpath, Palette.Kerb);
+            RoadSweep.Footpath(Base[SharedMaterials.FootPath], frames, -HalfLane - 0.15f, -HalfLane - 0.15f - FootpathWidth, Palette.Footpath, Style.Kerb);
             RoadSweep.Strip(Base[SharedMaterials.Markings], frames, -HalfLane + 0.2f, -HalfLane + 0.35f, 0.03f, Palette.LineWhite);
         }
         footClear.Add(ClearZone.Rect(x0 - HalfLane - FootpathWidth - 1f, joinZ - 16f, x0 - HalfLane + 0.2f, joinZ + taper));
@@ -320,15 +320,15 @@ public sealed partial class SegmentBuilder
 
     /// <summary>A two-way street along a centre line from <paramref name="from"/> to <paramref name="to"/>, with a
     /// dashed centre line and footpaths (cut where <paramref name="footCut"/> says).</summary>
-    static void CrossStreet(MeshGroup g, Vector3 from, Vector3 to, IReadOnlyList<ClearZone>? footCut, IReadOnlyList<ClearZone>? lineCut,
+    void CrossStreet(MeshGroup g, Vector3 from, Vector3 to, IReadOnlyList<ClearZone>? footCut, IReadOnlyList<ClearZone>? lineCut,
         bool footpaths = true, float y = 0.006f)
     {
         var frames = RoadFrame.Line(from, to, 4f);
         RoadSweep.Strip(g[SharedMaterials.Road], frames, -Lane - 0.15f, Lane + 0.15f, y, Palette.Asphalt);
         RoadSweep.Strip(g[SharedMaterials.Markings], frames, -0.1f, 0.1f, y + 0.024f, Palette.LineYellow, lineCut, 3f, 3f);
         if (!footpaths) return;
-        RoadSweep.Footpath(g[SharedMaterials.FootPath], frames, -Lane - 0.15f, -Lane - 0.15f - FootpathWidth, Palette.Footpath, Palette.Kerb, footCut);
-        RoadSweep.Footpath(g[SharedMaterials.FootPath], frames, Lane + 0.15f, Lane + 0.15f + FootpathWidth, Palette.Footpath, Palette.Kerb, footCut);
+        RoadSweep.Footpath(g[SharedMaterials.FootPath], frames, -Lane - 0.15f, -Lane - 0.15f - FootpathWidth, Palette.Footpath, Style.Kerb, footCut);
+        RoadSweep.Footpath(g[SharedMaterials.FootPath], frames, Lane + 0.15f, Lane + 0.15f + FootpathWidth, Palette.Footpath, Style.Kerb, footCut);
     }
 
     void StopLine(float x0, float z) =>

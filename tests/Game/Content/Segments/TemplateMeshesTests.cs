@@ -89,7 +89,7 @@ public sealed class TemplateMeshesTests : IDisposable
     public void Road_ends_and_buildings_share_their_meshes_between_copies()
     {
         foreach (var deco in SegmentLibrary.Deco) AssertSharedCopies(deco);
-        foreach (var set in SegmentLibrary.Buildings) AssertSharedCopies(set);
+        foreach (var set in SegmentLibrary.Buildings) AssertSharedCopies(set.For(Location.London));
         AssertSharedCopies(SegmentLibrary.EndDropOffBuilding);
         AssertSharedCopies(SegmentLibrary.LastMonumentBuildings);
     }
