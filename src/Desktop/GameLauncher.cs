@@ -5,6 +5,7 @@ using Curbside.Desktop.Storage;
 using Curbside.Desktop.Window;
 using Curbside.Game;
 using Curbside.Game.Car;
+using Curbside.Game.Content.Levels;
 using Curbside.Game.Level;
 using Curbside.Game.Road;
 using Curbside.Game.State;
@@ -26,8 +27,10 @@ public static class GameLauncher
         session.QuitOnInterrupt(host.Engine);
         DesktopServices.Install(host.Engine, session, window: false, options.Autoplay);
         if (options.Autoplay) ResultScreenAutopilot.Install(host.Engine);
+        if (options.Autoplay) CrossingLookout.Instance.crashRate = options.AutoplayCrashRate;
         GameScenes.Register(host.Engine, options.PlayableAd);
         OpenFirstScene(host.Engine, options);
+        if (options.Levels is int levels) return RunLevels(host, levels, stdout, stderr);
         int frames = options.Autoplay ? RunAutoplay(host, options.Frames, stdout) : host.Run(options.Frames ?? int.MaxValue);
         stdout.WriteLine($"curbside: ran {frames} frames headless");
         return 0;
@@ -38,11 +41,10 @@ public static class GameLauncher
     internal static int RunAutoplay(HeadlessHost host, int? frameLimit, TextWriter stdout)
     {
         var engine = host.Engine;
-        var finger = new System.Numerics.Vector2(engine.Pointer.ScreenWidth / 2f, engine.Pointer.ScreenHeight * 0.75f);
         int frames = 0;
         while (!engine.QuitRequested && (frameLimit is null ? !RunOver(LevelManager.Instance) : frames < frameLimit))
         {
-            engine.Pointer.Feed(Autopilot.PointerDown(), finger);
+            Autopilot.Feed(engine.Pointer);
             host.Step();
             frames++;
         }
@@ -55,6 +57,44 @@ public static class GameLauncher
         }
         return frames;
     }
+
+    /// <summary>Tries of one level that may crash before the run gives up on it.</summary>
+    const int MaxCrashesInARow = 10;
+
+    /// <summary>The autopilot plays until <paramref name="levels"/> levels are completed, one line per try. A crashed
+    /// try is played again, as a player would; a try that never ends, or a level that keeps crashing, stops the run
+    /// with exit code 1.</summary>
+    static int RunLevels(HeadlessHost host, int levels, TextWriter stdout, TextWriter stderr)
+    {
+        var run = new AutoplayLevels(host);
+        int completed = 0, crashesInARow = 0;
+        while (completed < levels)
+        {
+            if (!run.PlayOne(out var report))
+            {
+                if (host.Engine.QuitRequested) return 0;
+                stderr.WriteLine($"curbside: the autopilot's level did not end within {AutoplayLevels.TryLimitSeconds:0} simulated seconds");
+                return 1;
+            }
+            stdout.WriteLine(Describe(report));
+            if (!report.Crashed)
+            {
+                completed++;
+                crashesInARow = 0;
+            }
+            else if (++crashesInARow == MaxCrashesInARow)
+            {
+                stderr.WriteLine($"curbside: the autopilot crashed level {report.Level} {MaxCrashesInARow} times in a row");
+                return 1;
+            }
+        }
+        stdout.WriteLine($"curbside: {completed} levels played; the next is level {host.Engine.Preferences.GetInt(Constants.CurrentLevel)}");
+        return 0;
+    }
+
+    static string Describe(LevelReport r) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"level {r.Level} {CityTables.Names[(int)r.City]}: {r.Delivered}/{r.Passengers} passengers, +{r.CashEarned} cash, " +
+        $"{(r.Crashed ? "crashed" : "completed")}, {r.SimulatedSeconds:0.0} s");
 
     // Stand-in until the autopilot takes the failed screen's way on to the next try: a crash ends the run, since a
     // crashed car never reaches the end of the road.
@@ -78,6 +118,7 @@ public static class GameLauncher
         session.QuitOnInterrupt(engine);
         DesktopServices.Install(engine, session, window: true, options.Autoplay);
         if (options.Autoplay) ResultScreenAutopilot.Install(engine);
+        if (options.Autoplay) CrossingLookout.Instance.crashRate = options.AutoplayCrashRate;
         GameScenes.Register(engine, options.PlayableAd);
         if (options.RenderDemo) DemoScene.Install(engine);
         OpenFirstScene(engine, options);

@@ -64,18 +64,18 @@ public static class LevelBench
         var empty = new double[frames];
         for (int i = 0; i < frames; i++) empty[i] = EmptyFrame();
 
-        double p50 = Percentile(record.Total, frames, 0.5), p99 = Percentile(record.Total, frames, 0.99);
-        double e50 = Percentile(empty, frames, 0.5), e99 = Percentile(empty, frames, 0.99);
+        double p50 = BenchMeasure.Percentile(record.Total, frames, 0.5), p99 = BenchMeasure.Percentile(record.Total, frames, 0.99);
+        double e50 = BenchMeasure.Percentile(empty, frames, 0.5), e99 = BenchMeasure.Percentile(empty, frames, 0.99);
         double floor = Math.Max(e50, 1e-6);
         var inv = CultureInfo.InvariantCulture;
         stdout.WriteLine(string.Create(inv,
             $"{{\"name\":\"level\",\"level\":{level},\"width\":{width},\"height\":{height},\"frames\":{frames}," +
             $"\"reached_end\":{(reached ? "true" : "false")},\"frame_ms_p50\":{p50:0.000},\"frame_ms_p99\":{p99:0.000}," +
             $"\"empty_frame_ms_p50\":{e50:0.000},\"empty_frame_ms_p99\":{e99:0.000},\"ratio_p50\":{p50 / floor:0.000},\"ratio_p99\":{p99 / floor:0.000}," +
-            $"\"draw_calls_p50\":{Percentile(record.DrawCalls, frames, 0.5):0},\"triangles_p50\":{Percentile(record.Triangles, frames, 0.5):0}," +
+            $"\"draw_calls_p50\":{BenchMeasure.Percentile(record.DrawCalls, frames, 0.5):0},\"triangles_p50\":{BenchMeasure.Percentile(record.Triangles, frames, 0.5):0}," +
             $"\"allocated_bytes_per_frame\":{(frames == 0 ? 0 : allocated / (double)frames):0.###}," +
-            $"\"step_ms_p50\":{Percentile(record.Step, frames, 0.5):0.000},\"prepare_ms_p50\":{Percentile(record.Prepare, frames, 0.5):0.000}," +
-            $"\"draw_ms_p50\":{Percentile(record.Draw, frames, 0.5):0.000},\"present_ms_p50\":{Percentile(record.Present, frames, 0.5):0.000}}}"));
+            $"\"step_ms_p50\":{BenchMeasure.Percentile(record.Step, frames, 0.5):0.000},\"prepare_ms_p50\":{BenchMeasure.Percentile(record.Prepare, frames, 0.5):0.000}," +
+            $"\"draw_ms_p50\":{BenchMeasure.Percentile(record.Draw, frames, 0.5):0.000},\"present_ms_p50\":{BenchMeasure.Percentile(record.Present, frames, 0.5):0.000}}}"));
         return reached ? 0 : 1;
     }
 
@@ -127,13 +127,5 @@ public static class LevelBench
         GlCalls.Finish();
         Raylib.EndDrawing();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-    }
-
-    static double Percentile(double[] values, int count, double q)
-    {
-        if (count == 0) return 0;
-        var sorted = values.AsSpan(0, count).ToArray();
-        Array.Sort(sorted);
-        return sorted[Math.Clamp((int)Math.Ceiling(q * count) - 1, 0, count - 1)];
     }
 }

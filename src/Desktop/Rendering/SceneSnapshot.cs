@@ -50,18 +50,11 @@ public sealed class SceneSnapshot
                 }
             }
         }
-        SortCameras();
+        InsertionSort.Sort(Cameras, default(ByDepth));
     }
 
-    // Insertion sorts: a handful of items, stable, and no comparer objects.
-    void SortCameras()
+    readonly struct ByDepth : IOrder<Camera>
     {
-        for (int i = 1; i < Cameras.Count; i++)
-        {
-            var c = Cameras[i];
-            int j = i - 1;
-            for (; j >= 0 && Cameras[j].Depth > c.Depth; j--) Cameras[j + 1] = Cameras[j];
-            Cameras[j + 1] = c;
-        }
+        public bool Before(Camera a, Camera b) => a.Depth < b.Depth;
     }
 }

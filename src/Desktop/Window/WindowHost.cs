@@ -176,8 +176,12 @@ public sealed class WindowHost : IDisposable
     void FeedPointer(Engine engine)
     {
         engine.Pointer.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (options.Autoplay)
+        {
+            Autopilot.Feed(engine.Pointer, allowed: !paused);
+            return;
+        }
         var (down, position) = PointerMapper.Read();
-        if (options.Autoplay) down = Autopilot.PointerDown();
         if (holdUntilRelease && !down) holdUntilRelease = false;
         engine.Pointer.Feed(down && !paused && !holdUntilRelease, position);
     }

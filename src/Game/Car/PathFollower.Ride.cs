@@ -44,6 +44,7 @@ public sealed partial class PathFollower
         prefs.SetInt(Constants.Cash, prefs.GetInt(Constants.Cash) + fare);
         var result = GameOverCanvasControl.Instance;
         if (result is not null) result.cashEarnedInThisLevel += fare;
+        TopPanelControl.Instance?.CashDisplay?.IncreaseCashAnimation(2f);
 
         if (MoneyPopUptext is null) return;
         var popUp = Engine.Instantiate(MoneyPopUptext, null, Transform.Position + Vector3.UnitY, Quaternion.Identity);

@@ -28,7 +28,7 @@ public sealed partial class ManControl
     {
         HapticPulse.Medium();
         CountDeliveryForKey(Engine.Preferences);
-        GameCanvasControl.Instance?.ColorBar(false);
+        GameCanvasControl.Instance?.progressBar?.ColorBar(false);
         ShowPanel();
         if (MoneyParticle is not null)
         {

@@ -93,7 +93,7 @@ public sealed partial class ManControl : Component
 
     void Board()
     {
-        GameCanvasControl.Instance?.ColorBar(true);
+        GameCanvasControl.Instance?.progressBar?.ColorBar(true);
         permitWalking = false;
         animator?.SetBool(PersonRig.IsWalking, false);
         if (animator is not null) animator.Speed = 1f;

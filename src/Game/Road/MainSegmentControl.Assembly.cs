@@ -37,6 +37,8 @@ public sealed partial class MainSegmentControl
         if (variation is Variation.Variation_01 or Variation.Both) SetAll(Variation_01_Objects, true);
         if (variation is Variation.Variation_02 or Variation.Both) SetAll(Variation_02_Objects, true);
         SetAll(CityDeco, false);
+        // The decoration of the city the segment stands in, one entry per city.
+        if ((int)location < CityDeco.Length) CityDeco[(int)location]?.SetActive(true);
 
         switch (direction)
         {

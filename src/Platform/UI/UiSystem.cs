@@ -70,17 +70,13 @@ public sealed class UiSystem
     {
         if (!orderDirty) return;
         orderDirty = false;
-        // Insertion sort: stable, allocation-free, and the list is short.
-        for (int i = 1; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            int j = i - 1;
-            while (j >= 0 && Before(c, canvases[j])) { canvases[j + 1] = canvases[j]; j--; }
-            canvases[j + 1] = c;
-        }
+        InsertionSort.Sort(canvases, default(CanvasOrder));
     }
 
-    static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.CreationIndex < b.CreationIndex;
+    readonly struct CanvasOrder : IOrder<Canvas>
+    {
+        public bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.CreationIndex < b.CreationIndex;
+    }
 
     void Layout()
     {

@@ -21,8 +21,10 @@ public sealed class SegmentContractTests : IDisposable
     [MemberData(nameof(AllTypes))]
     public void Every_main_template_keeps_the_contract(SegmentType type)
     {
+        // Each type in a different city's look, so every city's props and buildings are checked too.
+        var city = (Location)((int)type % LevelManager.CityCount);
         var faults = new List<string>();
-        Assert.True(SegmentContract.Check(SegmentLibrary.Main(type), type.ToString(), faults), string.Join("\n", faults));
+        Assert.True(SegmentContract.Check(SegmentLibrary.Main(type, city), $"{type} ({city})", faults), string.Join("\n", faults));
     }
 
     [Fact]

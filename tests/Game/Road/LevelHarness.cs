@@ -1,6 +1,7 @@
 using Curbside.Game.Level;
 using Curbside.Game.Road;
 using Curbside.Game.State;
+using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
 namespace Curbside.Tests.Game.Road;
@@ -21,6 +22,9 @@ sealed class LevelHarness : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Steps until the start screen takes touches (a key level first shows its key); false if it never does.</summary>
+    public bool StepUntilTouchesTaken() => Host.RunUntil(() => GameCanvasControl.Instance is { permitTapping: true }, 60);
     public LevelManager Manager { get; }
     public IPreferenceStore Prefs => Host.Engine.Preferences;
 

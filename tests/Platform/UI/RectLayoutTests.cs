@@ -5,9 +5,6 @@ namespace Curbside.Tests.Platform.UI;
 
 public class RectLayoutTests
 {
-    static void Near(Vector2 expected, Vector2 actual) =>
-        Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
-
     // A 400 × 200 panel hanging from the top centre, 100 units down; a 200-unit square at the bottom left corner.
     [Theory]
     [InlineData(540, 960, 0.5f, 1920f)]
@@ -26,16 +23,16 @@ public class RectLayoutTests
         fill.Stretch();
 
         var (min, max) = ui.Bounds(top);
-        Near(new Vector2(width / 2f - 200f * scale, 100f * scale), min);
-        Near(new Vector2(width / 2f + 200f * scale, 300f * scale), max);
+        Near.Equal(new Vector2(width / 2f - 200f * scale, 100f * scale), min, 0.01f);
+        Near.Equal(new Vector2(width / 2f + 200f * scale, 300f * scale), max, 0.01f);
 
         (min, max) = ui.Bounds(corner);
-        Near(new Vector2(20f * scale, height - 230f * scale), min);
-        Near(new Vector2(220f * scale, height - 30f * scale), max);
+        Near.Equal(new Vector2(20f * scale, height - 230f * scale), min, 0.01f);
+        Near.Equal(new Vector2(220f * scale, height - 30f * scale), max, 0.01f);
 
         (min, max) = ui.Bounds(fill);
-        Near(Vector2.Zero, min);
-        Near(new Vector2(width, height), max);
+        Near.Equal(Vector2.Zero, min, 0.01f);
+        Near.Equal(new Vector2(width, height), max, 0.01f);
     }
 
     [Fact]
@@ -52,14 +49,14 @@ public class RectLayoutTests
         Assert.Equal(new Vector2(500f, 300f), inner.Size);
         var (min, max) = ui.Bounds(inner);
         // 500 × 300 units at half scale, shown at half size: 125 × 75 pixels round the window centre.
-        Near(new Vector2(270f - 62.5f, 480f - 37.5f), min);
-        Near(new Vector2(270f + 62.5f, 480f + 37.5f), max);
+        Near.Equal(new Vector2(270f - 62.5f, 480f - 37.5f), min, 0.01f);
+        Near.Equal(new Vector2(270f + 62.5f, 480f + 37.5f), max, 0.01f);
 
         panel.LocalScale = Vector3.One;
         panel.Rotation = 90f;
         (min, max) = ui.Bounds(inner);
-        Near(new Vector2(270f - 75f, 480f - 125f), min);
-        Near(new Vector2(270f + 75f, 480f + 125f), max);
+        Near.Equal(new Vector2(270f - 75f, 480f - 125f), min, 0.01f);
+        Near.Equal(new Vector2(270f + 75f, 480f + 125f), max, 0.01f);
         Assert.Equal(90f, panel.Rotation, 3);
     }
 
@@ -85,7 +82,7 @@ public class RectLayoutTests
         var probe = RectTransform.Create("probe", ui.Canvas.Rect);
         probe.Transform.Position = new Vector3(1f, 2f, -5f);
         var (pmin, pmax) = ui.Bounds(probe);
-        Near(new Vector2(540f + 160f, 1080f - 320f), (pmin + pmax) / 2f);
+        Near.Equal(new Vector2(540f + 160f, 1080f - 320f), (pmin + pmax) / 2f, 0.01f);
     }
 
     [Theory]

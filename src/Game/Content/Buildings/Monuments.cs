@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Game.Content.Segments;
 using Curbside.Game.Road;
 using Curbside.Platform;
+using static Curbside.Platform.Palette;
 
 namespace Curbside.Game.Content.Buildings;
 
@@ -9,13 +10,6 @@ namespace Curbside.Game.Content.Buildings;
 /// in city order, all switched off (the monument shows its city's), with a confetti box above each.</summary>
 public static class Monuments
 {
-    static readonly Color Stone = Color.FromHex("#E8DCC2");
-    static readonly Color Verdigris = Color.FromHex("#6FBFA8");
-    static readonly Color Gold = Color.FromHex("#E0B43C");
-    static readonly Color Brick = Color.FromHex("#B86B4B");
-    static readonly Color White = Color.FromHex("#F7F7F2");
-    static readonly Color Iron = Color.FromHex("#6E5D4B");
-
     /// <summary>Every copy shares the meshes and heights of the first.</summary>
     static readonly TemplateMeshes Meshes = new();
     static readonly float[] Heights = new float[LevelManager.CityCount];
@@ -70,8 +64,8 @@ public static class Monuments
         fx.SpreadAngle = 70f;
         fx.AngularSpeedMax = 540f;
         fx.Look = ParticleLook.Square;
-        fx.StartColorA = Color.FromHex("#E0463C");
-        fx.StartColorB = Color.FromHex("#2E86AB");
+        fx.StartColorA = Red;
+        fx.StartColorB = Blue;
         fx.EndTint = Color.White.WithAlpha(0.2f);
         fx.StopAction = ParticleStopAction.Destroy;
         return obj;
@@ -185,7 +179,7 @@ public static class Monuments
         mb.Box(new Vector3(0f, 3.5f, 0f), new Vector3(10f, 6.2f, 8f), Brick);
         var domes = new (Vector3 At, float R, Color C)[]
         {
-            (new Vector3(0f, 6.6f, 0f), 2.2f, Color.FromHex("#2E86AB")), (new Vector3(-3.6f, 6.6f, -2.4f), 1.4f, Color.FromHex("#3BAA5C")),
+            (new Vector3(0f, 6.6f, 0f), 2.2f, Blue), (new Vector3(-3.6f, 6.6f, -2.4f), 1.4f, Color.FromHex("#3BAA5C")),
             (new Vector3(3.6f, 6.6f, -2.4f), 1.4f, Gold), (new Vector3(-3.6f, 6.6f, 2.4f), 1.3f, Palette.Red), (new Vector3(3.6f, 6.6f, 2.4f), 1.3f, Color.FromHex("#F4C95D")),
         };
         foreach (var (at, r, c) in domes)

@@ -160,6 +160,7 @@ public class GameOverCanvasControlTests
             p.SetInt(Constants.CurrentLevel, nextLevel);
             p.SetFloat(Constants.UnlockCarProgress, stored);
         });
+        rig.Host.Step(); // the level has started: its interface has reset the result screen
         var offerPanel = new GameObject("PercentageCarOfferPanel");
         offerPanel.SetActive(false);
         rig.Screen.PercentageCarOfferPanel = offerPanel;
@@ -188,6 +189,7 @@ public class GameOverCanvasControlTests
             p.SetFloat(Constants.UnlockCarProgress, 0.3f);
             for (int i = 0; i < Curbside.Game.Content.Cars.CarCatalogue.Percentage.Length; i++) p.SetInt(Constants.CarKey(Constants.PercentageChar, i), 1);
         });
+        rig.Host.Step(); // the level has started: its interface has reset the result screen
         rig.Delivered(1, 30);
         rig.Screen.Initialize(false, false);
         rig.Seconds(1f);
