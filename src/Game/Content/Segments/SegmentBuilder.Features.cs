@@ -1,5 +1,6 @@
 using Curbside.Game.State;
 using System.Numerics;
+using Curbside.Game.Content.Cars;
 using Curbside.Game.Passengers;
 using Curbside.Game.Traffic;
 using Curbside.Game.Content.People;
@@ -12,6 +13,12 @@ namespace Curbside.Game.Content.Segments;
 /// it on past itself.</summary>
 public sealed partial class SegmentBuilder
 {
+    /// <summary>The authored wait between two cars of a crossing road at level 1, seconds; higher levels wait less.</summary>
+    public const float CrossingMaxWait = 6f, CrossingMinWait = 4f;
+
+    /// <summary>How far from the route a train sets off, units: about two seconds before it reaches the crossing.</summary>
+    public const float TrainRunUp = 80f;
+
     /// <summary>Lateral centre of the carriageway relative to the route.</summary>
     float RoadCentre => (RoadRight - HalfLane) / 2f;
 
@@ -81,12 +88,15 @@ public sealed partial class SegmentBuilder
         var spawnerObj = new GameObject("TrainSpawner", root.Transform);
         var trackObj = new GameObject("TrainTrack", root.Transform);
         var track = trackObj.AddComponent<RoutePath>();
-        var start = new Vector3(-g - 60f, 0.3f, zc);
+        // Trains set off close enough that they reach the crossing soon after the lights start, and run on well
+        // past the side of the view before the end marker takes them.
+        var start = new Vector3(x0 - TrainRunUp, 0.3f, zc);
         var end = new Vector3(g + 60f, 0.3f, zc);
         track.SetAnchors(new[] { start, end });
         spawnerObj.Transform.LocalPosition = start;
         var spawner = spawnerObj.AddComponent<TrainSpawner>();
         spawner.path = track;
+        spawner.Trains = [.. TrafficCatalogue.Trains];
         spawner.trainDestoryer = EndMarker("TrainDestroyer", end + new Vector3(-6f, 0f, 0f), new Vector3(4f, 6f, 6f));
         spawner.TrainSignalLightLeft = WarningPost("TrainSignalLeft", new Vector3(x0 - HalfLane - 1.4f, 0f, zc - 3.4f), 0f);
         spawner.TrainSignalLightRight = WarningPost("TrainSignalRight", new Vector3(x0 + RoadRight + 1.4f, 0f, zc - 3.4f), 0f);
@@ -341,6 +351,9 @@ public sealed partial class SegmentBuilder
         var obj = new GameObject(name, root.Transform);
         obj.Transform.LocalPosition = path.StartPoint - root.Transform.Position + elevation;
         var spawner = obj.AddComponent<CarSpawner>();
+        spawner.EnemyCarsList = TrafficCatalogue.Cars;
+        spawner.MaxSpawnTime = CrossingMaxWait;
+        spawner.MinSpawnTime = CrossingMinWait;
         spawner.path = path;
         spawner.elevation = elevation;
         spawner.CarDestoryer = EndMarker($"{name}_End", path.EndPoint - root.Transform.Position + elevation, new Vector3(3f, 3f, 3f));
@@ -354,6 +367,7 @@ public sealed partial class SegmentBuilder
         var box = obj.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = size;
+        obj.AddComponent<Rigidbody>().UseGravity = false;
         return obj;
     }
 
