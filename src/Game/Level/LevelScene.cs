@@ -75,7 +75,7 @@ public static class LevelScene
         levelInterface.tapDetector = TapArea.Create("TapDetector", canvas.Rect);
         // The ad controller lasts the whole run, like the roster; each reload's copy removes itself.
         new GameObject(nameof(AdController)).AddComponent<AdController>();
-        GameOverCanvasLayout.Build(CarCatalogue.Info);
+        levelInterface.gameOverCanvasControl = GameOverCanvasLayout.Build(CarCatalogue.Info);
 
         var car = PlayerCar.Build(CarCatalogue.Info);
         var follow = cameraObject.AddComponent<CameraFollow>();

@@ -113,7 +113,7 @@ public sealed class ManSpawner : Component
     /// stops and none can be hit again.</summary>
     public void ManHitWithCar(RoadCrossManControl ThisManGotHit)
     {
-        GameCanvasControl.Instance?.ManHitSpawner(this);
+        GameCanvasControl.Instance?.gameOverCanvasControl?.ManHitSpawner.Add(this);
         stopSpawn = true;
         for (int i = 0; i < SpawnedRoadCrossMen.Count; i++) SpawnedRoadCrossMen[i].OtherCarGotHit();
     }

@@ -50,13 +50,10 @@ public sealed partial class GameOverCanvasControl
     void OnCoinsArrived()
     {
         CountCash(cashEarnedInThisLevel, 3 * cashEarnedInThisLevel, 2f);
-        CashCounterArrived?.Invoke();
+        cashDisplay?.IncreaseCashAnimation(2f);
         Engine.Tweens.Kill(ContinueButtonAnimation);
         Collect2XButton?.Transform.ScaleTo(0f, 0.35f).SetEase(Ease.InBack).SetDelay(0.5f);
     }
-
-    /// <summary>What the cash counter does when coins arrive: it counts up to the stored cash.</summary>
-    public Action? CashCounterArrived;
 
     void CountCash(int current, int final, float time)
     {
