@@ -207,6 +207,19 @@ public class GameOverCanvasControlTests
     }
 
     [Fact]
+    public void Long_lines_are_drawn_smaller_to_fit_their_panels()
+    {
+        using var rig = new ResultRig(prefs: p => p.SetInt(Constants.CurrentLevel, 12346));
+        rig.Delivered(4, 99999);
+        rig.Screen.Initialize(false, false);
+        rig.Seconds(2f);
+        foreach (var label in new[] { rig.Screen.LevelNumberText!, rig.Screen.CashEarnedText! })
+            Assert.True(UiText.Measurer.Measure(label.Text, label.FontSize) <= label.Rect.Size.X + 0.5f, label.Text);
+        Assert.Equal("LEVEL 12345 COMPLETED", rig.Screen.LevelNumberText!.Text);
+        Assert.True(rig.Screen.LevelNumberText.FontSize < 92f);
+    }
+
+    [Fact]
     public void With_every_progress_car_owned_the_meter_is_left_alone()
     {
         using var rig = new ResultRig(prefs: p =>
