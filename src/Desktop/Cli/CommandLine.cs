@@ -45,10 +45,13 @@ public static class CommandLine
         var gallery = new Command("gallery", "Render every segment template, chosen levels' roads, and every car, traffic and train model to PNG files in DIR");
         var galleryDir = new Argument<string>("dir") { Description = "Folder for the pictures (made if missing)" };
         var galleryLevels = new Option<string?>("--levels") { Description = "Levels to show whole, as N,N,... (default 1,7,20)" };
+        var galleryCities = new Option<bool>("--cities") { Description = "Instead: each city's street and its monument, two pictures a city" };
         gallery.Arguments.Add(galleryDir);
         gallery.Options.Add(galleryLevels);
+        gallery.Options.Add(galleryCities);
         gallery.SetAction(parse =>
         {
+            if (parse.GetValue(galleryCities)) return Gallery.GalleryCities.Run(parse.GetValue(galleryDir)!, stdout, stderr);
             var text = parse.GetValue(galleryLevels);
             if (!TryParseLevels(text, out var levels))
             {

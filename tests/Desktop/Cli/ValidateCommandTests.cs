@@ -43,7 +43,9 @@ public class ValidateCommandTests
         Assert.Contains(faults, f => f.Contains("level 27: segment 1 (MainSegement_01_LRS Left): the template has no Left exit", StringComparison.Ordinal));
         // The unreadable segment leaves its level one segment long, which is a fault of its own.
         Assert.Contains(faults, f => f.Contains("level 26: 1 segments, want at least 2", StringComparison.Ordinal));
-        Assert.Equal("curbside validate: 5 faults", faults[^1]);
+        // A level must end going straight on, so the road end and monument follow its last segment.
+        Assert.Contains(faults, f => f.Contains("level 27: segment 1 (MainSegement_01_LRS Left): the last segment must go straight on", StringComparison.Ordinal));
+        Assert.Equal("curbside validate: 6 faults", faults[^1]);
     }
 
     static (int Code, string Stdout, string Stderr) Run(ValidationContent content)

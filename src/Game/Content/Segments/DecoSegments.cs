@@ -31,6 +31,8 @@ public static class DecoSegments
     static GameObject Build(string name, float length, Action<SegmentBuilder, float> end, TemplateMeshes meshes, CityStyle style)
     {
         var b = new SegmentBuilder(name, meshes: meshes, style: style) { Stops = false };
+        // The monument of a city's last level reaches in beside the road's first stretch.
+        b.KeepClear(ClearZone.Rect(-SegmentBuilder.SlotDepth * 2f, 0f, -RoadSizes.HalfLane - 0.15f - RoadSizes.FootpathWidth, SegmentBuilder.MonumentRoom));
         b.Straight(length - 10f).StraightOn(length);
         var segment = b.Finish(s => end(s, length));
         segment.DecoSegment = true;

@@ -213,15 +213,15 @@ public sealed partial class SegmentBuilder
             bool raised = f.Position.Y > 0.3f || InDeck(f.Distance);
             var lt = f.Position + f.Right * (l - 2.2f);
             var rt = f.Position + f.Right * (r + 2.2f);
-            bool treeLeft = !raised && !ClearZone.AnyContains(footClear, lt) && !OverWater(lt) && !HidesCar(lt, treeRadius, treeHeight);
-            bool treeRight = !raised && !ClearZone.AnyContains(footClear, rt) && !OverWater(rt) && !HidesCar(rt, treeRadius * 1.1f, treeHeight * 1.1f);
+            bool treeLeft = !raised && Open(lt) && !HidesCar(lt, treeRadius, treeHeight);
+            bool treeRight = !raised && Open(rt) && !HidesCar(rt, treeRadius * 1.1f, treeHeight * 1.1f);
             if (f.Distance >= next1)
             {
                 next1 = f.Distance + 12f;
                 float rightSize = 0.9f + (k % 2) * 0.2f;
                 if (treeLeft) CityProps.Tree(Variation1, Style, lt);
                 if (treeRight) CityProps.Tree(Variation1, Style, rt, rightSize);
-                if (!raised && k % 2 == 0 && !ClearZone.AnyContains(footClear, lt) && !OverWater(lt)) CityProps.Bush(Variation1, Style, lt + f.Right * -2.5f);
+                if (!raised && k % 2 == 0 && Open(lt + f.Right * -2.5f)) CityProps.Bush(Variation1, Style, lt + f.Right * -2.5f);
                 k++;
             }
             if (f.Distance >= next3)
@@ -251,6 +251,9 @@ public sealed partial class SegmentBuilder
         Fill(frames, 4f, trunkEnd, null, Base);
         CityPieces(frames, trunkEnd, r);
     }
+
+    /// <summary>Whether a prop may stand at a spot beside the trunk: off other roads, water and kept-clear ground.</summary>
+    bool Open(Vector3 at) => !ClearZone.AnyContains(footClear, at) && !ClearZone.AnyContains(propClear, at) && !OverWater(at);
 
     bool InDeck(float distance)
     {
@@ -312,7 +315,7 @@ public sealed partial class SegmentBuilder
             if (f.Distance < next || f.Distance > trunkEnd) continue;
             bool onRight = k % 2 == 0;
             var at = f.Position + f.Right * (onRight ? right + 1.9f : left - 1.9f);
-            if (f.Position.Y > 0.3f || InDeck(f.Distance) || OverWater(at) || ClearZone.AnyContains(footClear, at) || NearStop(at, 3f) || HidesCar(at, 1.6f, height))
+            if (f.Position.Y > 0.3f || InDeck(f.Distance) || !Open(at) || NearStop(at, 3f) || HidesCar(at, 1.6f, height))
                 continue;
             CityProps.Piece(CityDeco, Style, at, Yaw(onRight ? f.Right : -f.Right));
             next = f.Distance + 17f;

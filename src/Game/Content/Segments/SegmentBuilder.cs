@@ -21,7 +21,7 @@ public sealed partial class SegmentBuilder
     public const float SideExitX = 50f;
 
     /// <summary>How far before its stop point the car meets each trigger of the point (along the path).</summary>
-    public const float IndicatorLead = 26f, WavingLead = 14f, SlowDownLead = 9f, StopLead = 2f;
+    public const float IndicatorLead = 32f, WavingLead = 26f, SlowDownLead = 9f, StopLead = 2f;
 
     /// <summary>Stop points stand this far before the end of their exit path.</summary>
     public const float StopFromEnd = 18f;
