@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Content;
+using Curbside.Game.Content.Interface;
 using Curbside.Game.Content.Segments;
 using Curbside.Game.Content.Cars;
 using Curbside.Game.Content.Levels;
@@ -67,8 +68,7 @@ public static class LevelScene
         // The roster lives for the whole run: the copy each reload brings along removes itself.
         new GameObject(nameof(GameData)).AddComponent<GameData>();
         var canvas = Canvas.Create("GameCanvas");
-        var levelInterface = canvas.GameObject.AddComponent<GameCanvasControl>();
-        levelInterface.tapDetector = TapArea.Create("TapDetector", canvas.Rect);
+        LevelInterface.Build(canvas);
         // The ad controller lasts the whole run, like the roster; each reload's copy removes itself.
         new GameObject(nameof(AdController)).AddComponent<AdController>();
         GameOverCanvasLayout.Build(CarCatalogue.Info);
