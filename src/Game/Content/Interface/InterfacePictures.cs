@@ -25,7 +25,7 @@ public static class InterfacePictures
     public static Sprite Coin => coin ??= new Sprite(Pictures.Icon(IconKind.Coin, 184, UiPalette.Gold, "ui-coin"));
     public static Sprite Gear => gear ??= new Sprite(Pictures.Icon(IconKind.Gear, 156, UiPalette.SoftInk, "ui-gear"));
     public static Sprite KeyHeld => keyHeld ??= new Sprite(Pictures.Icon(IconKind.Key, 176, UiPalette.Gold, "ui-key-held"));
-    public static Sprite KeyEmpty => keyEmpty ??= new Sprite(Pictures.Icon(IconKind.Key, 176, UiPalette.Track, "ui-key-empty"));
+    public static Sprite KeyEmpty => keyEmpty ??= new Sprite(Pictures.Icon(IconKind.Key, 176, UiPalette.Empty, "ui-key-empty"));
     public static Sprite ConfettiRound => confettiRound ??= new Sprite(Pictures.Circle(32, Color.White, "ui-confetti-round"));
     public static Sprite ConfettiStrip => confettiStrip ??= Pictures.RoundedPanel(24, 40, 4f, Color.White, name: "ui-confetti-strip");
 
