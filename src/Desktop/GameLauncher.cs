@@ -27,6 +27,7 @@ public static class GameLauncher
         session.QuitOnInterrupt(host.Engine);
         DesktopServices.Install(host.Engine, session, window: false, options.Autoplay);
         if (options.Autoplay) ResultScreenAutopilot.Install(host.Engine);
+        if (options.Autoplay) CrossingLookout.Instance.crashRate = options.AutoplayCrashRate;
         GameScenes.Register(host.Engine, options.PlayableAd);
         OpenFirstScene(host.Engine, options);
         if (options.Levels is int levels) return RunLevels(host, levels, stdout, stderr);
@@ -117,6 +118,7 @@ public static class GameLauncher
         session.QuitOnInterrupt(engine);
         DesktopServices.Install(engine, session, window: true, options.Autoplay);
         if (options.Autoplay) ResultScreenAutopilot.Install(engine);
+        if (options.Autoplay) CrossingLookout.Instance.crashRate = options.AutoplayCrashRate;
         GameScenes.Register(engine, options.PlayableAd);
         if (options.RenderDemo) DemoScene.Install(engine);
         OpenFirstScene(engine, options);

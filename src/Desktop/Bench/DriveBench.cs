@@ -98,6 +98,7 @@ public static class DriveBench
         double assemblyMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 
         var manager = built();
+        var car = (PathFollower)manager.Car!;
         var finger = new Vector2(270f, 480f);
 
         // The first frames start the scene and lift the finger of the last drive until the start screen takes
@@ -114,13 +115,14 @@ public static class DriveBench
         }
         int stops = 0;
         bool held = false;
+        // The autopilot's finger, which lets go for crossing traffic; a crash ends the drive short of the end.
         var m = BenchMeasure.Run(maxFrames, _ =>
         {
             if (PathFollower.FullStop && !held) stops++;
             held = PathFollower.FullStop;
-            engine.Pointer.Feed(true, finger);
+            engine.Pointer.Feed(Autopilot.PointerDown(), finger);
             host.Step();
-        }, () => Autopilot.RoadFinished(manager));
+        }, () => car.GameOver || Autopilot.RoadFinished(manager));
         return new DriveResult(m.Count, stops, Autopilot.RoadFinished(manager), m.Count * (double)FrameTime, m.Milliseconds / 1000.0,
             assemblyMs, m.AllocatedBytesPerStep);
     }

@@ -13,6 +13,9 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
 
+    /// <summary>The chance that the autopilot overlooks a crossing (0: it never does).</summary>
+    public float AutoplayCrashRate { get; init; }
+
     /// <summary>Levels the headless autopilot plays in a row (one when unset).</summary>
     public int? Levels { get; init; }
     public bool PlayableAd { get; init; }

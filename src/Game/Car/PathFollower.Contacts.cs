@@ -2,6 +2,7 @@ using Curbside.Game.State;
 using System.Numerics;
 using Curbside.Game.Keys;
 using Curbside.Game.Passengers;
+using Curbside.Game.Traffic;
 using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
@@ -72,23 +73,27 @@ public sealed partial class PathFollower
         var n = d.Length() > 0.00001f ? Vector3.Normalize(d) : Vector3.Zero;
         float m = rigidbody?.Mass ?? 1f;
 
+        // A level already won is not lost to traffic met on the cruise to the end of the road: the car knocked
+        // aside, the taxi drives on.
         if (obj.CompareTag(Tags.EnemyCar))
         {
-            if (!GameOver)
+            if (!GameOver && !levelComplete)
             {
                 float force = MathF.Max(speed / 6.5f, 5f);
                 rigidbody?.AddImpulse(n * force * m);
                 rigidbody?.AddAngularImpulse(n * 100f * m);
                 Crash();
             }
+            obj.GetComponentInParent<EnemyCarControl>()?.CarGotHit(d);
             ReleaseSkidMark();
         }
-        else if (obj.CompareTag(Tags.EnemyTrain) && !GameOver)
+        else if (obj.CompareTag(Tags.EnemyTrain) && !GameOver && !levelComplete)
         {
             if (rigidbody is not null) rigidbody.IsKinematic = false;
             rigidbody?.AddImpulse(n * 7f * m);
             rigidbody?.AddAngularImpulse(n * 100f * m);
             Crash();
+            obj.GetComponentInParent<TrainControl>()?.TrainGotHit();
             ReleaseSkidMark();
         }
         else if (obj.CompareTag(Tags.Man) && !GameOver)

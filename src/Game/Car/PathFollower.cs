@@ -152,8 +152,19 @@ public sealed partial class PathFollower : Component, IRouteDriver
     void PlaceBody()
     {
         if (routePath is null) return; // no pose yet: the car stays where it was put
-        if (rigidbody is not null) rigidbody.MovePose(EvaluatedPosition, rot);
-        else Transform.SetPositionAndRotation(EvaluatedPosition, rot);
+        if (rigidbody is null)
+        {
+            Transform.SetPositionAndRotation(EvaluatedPosition, rot);
+            return;
+        }
+        // The body is free so that a crash can throw it; until then the path alone moves it, whatever a touch or
+        // an earlier crash left in it.
+        if (!rigidbody.IsKinematic)
+        {
+            rigidbody.Velocity = Vector3.Zero;
+            rigidbody.AngularVelocity = Vector3.Zero;
+        }
+        rigidbody.MovePose(EvaluatedPosition, rot);
     }
 
     protected override void Update()

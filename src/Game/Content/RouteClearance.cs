@@ -75,7 +75,8 @@ public static class RouteClearance
     }
 
     /// <summary>Every building that can stand on the slots this exit uses, each shown, as the assembly would place
-    /// it: the interchangeable set on both slots, the final drop-off buildings and the monuments on the exit's.</summary>
+    /// it: the interchangeable set on both slots, the final drop-off buildings on the exit's, and, where a level
+    /// ends (levels end going straight on), the monuments.</summary>
     static List<GameObject> PlaceEveryBuilding(MainSegmentControl s, Direction exit)
     {
         var placed = new List<GameObject>();
@@ -89,7 +90,7 @@ public static class RouteClearance
         PlaceEach(s.Buildings, first, exit == Direction.Straight, placed);
         PlaceEach(s.Buildings, s.RightBuildingPosition, false, placed);
         PlaceEach(s.EndDropOffBuilding, final, false, placed);
-        if (s.LastMonumentBuildings is not null && final is not null)
+        if (s.LastMonumentBuildings is not null && final is not null && exit == Direction.Straight)
         {
             var group = Engine.Instantiate(s.LastMonumentBuildings, final, final.Position, final.Rotation);
             for (int i = 0; i < group.Transform.ChildCount; i++) group.Transform.GetChild(i).GameObject.SetActive(true);

@@ -19,7 +19,8 @@ public static class Autopilot
         GameCanvasControl.Instance is { permitTapping: true }
         && LevelManager.Instance is { assigningDone: true } manager
         && !PathFollower.FullStop
-        && manager.Car is not PathFollower { GameOver: true };
+        && manager.Car is not PathFollower { GameOver: true }
+        && CrossingLookout.Instance.WayClear();
 
     /// <summary>Where the autopilot's finger touches: the middle of the window's lower half, on the level's tap area
     /// and clear of its buttons.</summary>

@@ -22,6 +22,8 @@ public sealed class AppreciationPanel : Component
     public float EmojiScale = 1.35f;
 
     readonly List<TextRun> runs = new();
+    Vector3 wordsAt, emojiAt;
+    float halfWidth;
     readonly StringBuilder scratch = new();
 
     public string Text { get; private set; } = "";
@@ -42,11 +44,8 @@ public sealed class AppreciationPanel : Component
         float width = wordsWidth + (picture ? emojiSize + size * 0.3f : 0f);
         float left = -width / 2f;
 
-        if (Words is not null)
-        {
-            Words.Text = plain;
-            Words.Transform.LocalPosition = new Vector3(left + wordsWidth / 2f, 0f, 0f);
-        }
+        wordsAt = new Vector3(left + wordsWidth / 2f, 0f, -0.01f);
+        if (Words is not null) Words.Text = plain;
         if (Emoji is not null)
         {
             Emoji.GameObject.SetActive(picture);
@@ -57,15 +56,54 @@ public sealed class AppreciationPanel : Component
                 Emoji.UvMin = cell.UvMin;
                 Emoji.UvMax = cell.UvMax;
                 Emoji.Size = new Vector2(emojiSize, emojiSize);
-                Emoji.Transform.LocalPosition = new Vector3(width / 2f - emojiSize / 2f, 0f, -0.01f);
+                emojiAt = new Vector3(width / 2f - emojiSize / 2f, 0f, -0.005f);
             }
         }
         if (Board is not null) Board.Size = new Vector2(width + Padding * 2f, emojiSize + Padding * 1.2f);
+        halfWidth = width / 2f + Padding;
     }
 
+    /// <summary>Keeps this much of the picture's width free at either side.</summary>
+    const float EdgeMargin = 0.04f;
+
+    /// <summary>Faces the camera and hangs the board from its anchor towards the middle of the picture, clear of the
+    /// rider's building; where that still leaves part of it outside the view (a rider set down on the far footpath),
+    /// it slides in until it shows whole.</summary>
     protected override void LateUpdate()
     {
         var camera = Camera.Main;
-        if (camera is not null) Transform.Rotation = camera.Transform.Rotation;
+        if (camera is null) return;
+        var view = camera.Transform;
+        Transform.Rotation = view.Rotation;
+        float scaleX = Transform.LocalScale.X;
+        var shift = Vector3.Zero;
+        if (MathF.Abs(scaleX) > 1e-4f)
+        {
+            var pointer = Engine.Pointer;
+            float aspect = pointer.ScreenHeight > 0 ? pointer.ScreenWidth / (float)pointer.ScreenHeight : 1f;
+            var toClip = CameraMatrices.ViewProjection(camera, aspect);
+            var centre = Transform.Position;
+            // Picture x (−1 to 1) of the anchor, and how far it moves per world unit along the camera's right.
+            float x = NdcX(centre, toClip), perUnit = NdcX(centre + view.Right, toClip) - x;
+            if (MathF.Abs(perUnit) > 1e-5f)
+            {
+                float half = halfWidth * MathF.Abs(scaleX);
+                float along = -MathF.Sign(x) * MathF.Sign(perUnit) * half;
+                float placed = x + along * perUnit, reach = MathF.Abs(perUnit) * half, limit = 1f - EdgeMargin;
+                float over = placed + reach > limit ? placed + reach - limit : placed - reach < -limit ? placed - reach + limit : 0f;
+                along -= over / perUnit;
+                // World units along the camera's right, in the board's own (scaled, perhaps mirrored) x.
+                shift = new Vector3(along / scaleX, 0f, 0f);
+            }
+        }
+        if (Words is not null) Words.Transform.LocalPosition = wordsAt + shift;
+        if (Emoji is not null) Emoji.Transform.LocalPosition = emojiAt + shift;
+        if (Board is not null) Board.Transform.LocalPosition = shift;
+    }
+
+    static float NdcX(Vector3 world, in Matrix4x4 toClip)
+    {
+        var c = Vector4.Transform(new Vector4(world, 1f), toClip);
+        return c.W > 1e-5f ? c.X / c.W : 0f;
     }
 }

@@ -28,8 +28,7 @@ public sealed class EngineValue<T>
         get
         {
             if (Engine.TryCurrent is { } engine) return engine.Values.Holder(this).Value;
-            if (create is not null) _ = Engine.Current; // says that no engine exists
-            return initial;
+            return create is null ? initial : throw new InvalidOperationException("No engine has been created to make this value in.");
         }
         set => Engine.Current.Values.Holder(this).Value = value;
     }

@@ -8,7 +8,6 @@ public static class Palette
     public static readonly Color LineWhite = Color.FromHex("#F4F4F0");
     public static readonly Color LineYellow = Color.FromHex("#F6C531");
     public static readonly Color Footpath = Color.White;
-    public static readonly Color Kerb = Color.FromHex("#BDBDB8");
     public static readonly Color Grass = Color.FromHex("#7CC35A");
     public static readonly Color GrassDark = Color.FromHex("#5EA64A");
     public static readonly Color Water = Color.FromHex("#3FA7D9");

@@ -88,10 +88,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Unread is not damaged: the file may hold good progress, so it stays where it is and the game stops.
-            string why = e is UnauthorizedAccessException ? "permission denied" : e.Message;
+            var (why, fix) = e is UnauthorizedAccessException ? ("permission denied", "fix its permissions") : (e.Message, "check the disk");
             throw new PreferenceFileException(
-                $"cannot read the saved progress '{Path}' ({why}); it was left as it is: fix its permissions, or start with --data-dir DIR",
-                e);
+                $"cannot read the saved progress '{Path}' ({why}); it was left as it is: {fix}, or start with --data-dir DIR", e);
         }
         if (bytes is null)
         {

@@ -30,6 +30,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--size 540by960", "curbside: --size wants WxH")]
     [InlineData("--size 10x10", "curbside: --size wants WxH with each side from 64 to 16384")]
     [InlineData("bench", "curbside: bench wants a name")]
+    [InlineData("--autoplay --autoplay-crash-rate 1.5", "curbside: --autoplay-crash-rate wants a chance from 0 to 1, such as 0.2, not '1.5'")]
+    [InlineData("--autoplay --autoplay-crash-rate -0.1", "curbside: --autoplay-crash-rate wants a chance from 0 to 1")]
+    [InlineData("--autoplay-crash-rate 0.2", "curbside: --autoplay-crash-rate needs --autoplay")]
     public void Bad_arguments_get_one_plain_line_and_code_two(string args, string message)
     {
         var (code, output, error) = Run(args.Split(' '));

@@ -80,15 +80,16 @@ public sealed class DesktopSessionTests : IDisposable
     [Fact]
     public void A_save_that_cannot_be_read_stops_the_game_and_stays_where_it_is()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        // Root reads any file, so there the game runs as an ordinary user, for whom the file is another user's.
+        bool root = Environment.UserName == "root";
+        if (!OperatingSystem.IsLinux() || (root && !File.Exists("/usr/bin/setpriv"))) return;
         using (var first = DesktopSession.Open(new LaunchOptions { DataDir = dir }, TextWriter.Null)!)
             first.Preferences.SetInt("Cash", 77);
         string prefs = Path.Combine(dir, DesktopSession.PreferencesFileName);
         byte[] saved = File.ReadAllBytes(prefs);
         File.SetUnixFileMode(prefs, UnixFileMode.None);
-        // Root reads any file, so there the game runs as an ordinary user, for whom the file is another user's.
         File.SetUnixFileMode(dir, (UnixFileMode)Convert.ToInt32("777", 8));
-        string[] asUser = Environment.UserName == "root" ? ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups"] : [];
+        string[] asUser = root ? ["/usr/bin/setpriv", "--reuid=65534", "--regid=65534", "--clear-groups"] : [];
 
         var (code, _, error) = GameProcess.Run(GameProcess.Info(["--headless", "--frames", "1", "--data-dir", dir], asUser));
 

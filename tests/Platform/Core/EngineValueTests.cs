@@ -12,6 +12,10 @@ public sealed class EngineValueTests
     [Fact]
     public void A_new_engine_starts_from_the_initial_value_and_makes_its_own()
     {
+        Assert.False(Engine.HasCurrent);
+        Assert.Equal(-1, count.Value);
+        Assert.Throws<InvalidOperationException>(() => made.Value);
+        Assert.Throws<InvalidOperationException>(() => count.Value = 1);
         List<int> first;
         using (var a = new HeadlessHost())
         {

@@ -20,8 +20,9 @@ public static class BuildingKit
     }
 
     /// <summary>A block of <paramref name="floors"/> floors with window bands; returns its roof height.</summary>
-    public static float Block(MeshGroup g, Vector3 at, float width, float depth, int floors, Color wall, float windowShare = 0.55f)
+    public static float Block(MeshGroup g, Vector3 at, float width, float depth, int floors, Color wall, float windowShare = 0.55f, Color? pane = null)
     {
+        var glassColour = pane ?? Palette.WindowPane;
         float h = floors * FloorHeight + 0.6f;
         g[SharedMaterials.Building].Box(at + new Vector3(0f, h / 2f, 0f), new Vector3(width, h, depth), wall);
         var glass = g[SharedMaterials.Glass];
@@ -30,10 +31,10 @@ public static class BuildingKit
         {
             float y = f * FloorHeight + 0.6f + FloorHeight * 0.5f;
             if (f == 0 && floors > 1) continue; // the ground floor keeps its door and shop front
-            Face(glass, at + new Vector3(0f, y, -depth / 2f - 0.03f), -Vector3.UnitZ, width - 1.2f, band, Palette.WindowPane);
-            Face(glass, at + new Vector3(0f, y, depth / 2f + 0.03f), Vector3.UnitZ, width - 1.2f, band, Palette.WindowPane);
-            Face(glass, at + new Vector3(-width / 2f - 0.03f, y, 0f), -Vector3.UnitX, depth - 1.2f, band, Palette.WindowPane);
-            Face(glass, at + new Vector3(width / 2f + 0.03f, y, 0f), Vector3.UnitX, depth - 1.2f, band, Palette.WindowPane);
+            Face(glass, at + new Vector3(0f, y, -depth / 2f - 0.03f), -Vector3.UnitZ, width - 1.2f, band, glassColour);
+            Face(glass, at + new Vector3(0f, y, depth / 2f + 0.03f), Vector3.UnitZ, width - 1.2f, band, glassColour);
+            Face(glass, at + new Vector3(-width / 2f - 0.03f, y, 0f), -Vector3.UnitX, depth - 1.2f, band, glassColour);
+            Face(glass, at + new Vector3(width / 2f + 0.03f, y, 0f), Vector3.UnitX, depth - 1.2f, band, glassColour);
         }
         return h;
     }
@@ -111,11 +112,12 @@ public static class BuildingKit
     }
 
     /// <summary>A low garden hedge along the front with a gap at the door.</summary>
-    public static void FrontHedge(MeshGroup g, Vector3 at, float width, float depth)
+    public static void FrontHedge(MeshGroup g, Vector3 at, float width, float depth, Color? hedge = null)
     {
+        var green = hedge ?? Palette.GrassDark;
         var mb = g[SharedMaterials.Scenery];
         float z = -depth / 2f - 2.2f, half = width / 2f;
-        mb.Box(at + new Vector3(-half / 2f - 0.6f, 0.4f, z), new Vector3(half - 1.2f, 0.8f, 0.6f), Palette.GrassDark);
-        mb.Box(at + new Vector3(half / 2f + 0.6f, 0.4f, z), new Vector3(half - 1.2f, 0.8f, 0.6f), Palette.GrassDark);
+        mb.Box(at + new Vector3(-half / 2f - 0.6f, 0.4f, z), new Vector3(half - 1.2f, 0.8f, 0.6f), green);
+        mb.Box(at + new Vector3(half / 2f + 0.6f, 0.4f, z), new Vector3(half - 1.2f, 0.8f, 0.6f), green);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Curbside.Game.Content.Levels;
+using Curbside.Game.Content.People;
 using Curbside.Game.Keys;
 using Curbside.Game.Road;
 using Curbside.Game.State;
@@ -59,11 +60,8 @@ public static class LevelInterface
             hud.cityNamePanelSprites[i] = InterfacePictures.CityPanel(i);
             hud.cityNameColors[i] = UiPalette.CityText(i);
         }
-        for (int i = 0; i < ProfilePictures.Count; i++)
-        {
-            hud.ProfilePicturesMan[i] = ProfilePictures.Man(i);
-            hud.ProfilePicturesWoman[i] = ProfilePictures.Woman(i);
-        }
+        hud.ProfilePicturesMan = ProfilePictures.Men;
+        hud.ProfilePicturesWoman = ProfilePictures.Women;
         return hud;
     }
 
@@ -149,7 +147,7 @@ public static class LevelInterface
         var panel = AddImage("CallForRidePanel", root, Top, new Vector2(0f, GameCanvasControl.CallPanelHiddenY), new Vector2(880f, 170f),
             InterfacePictures.Panel, Color.White);
         var frame = AddImage("PictureFrame", panel.Rect, Left, new Vector2(100f, 0f), new Vector2(136f, 136f), InterfacePictures.Disc, UiPalette.Track);
-        hud.PickUpPeoplePicture = AddImage("Picture", frame.Rect, Middle, Vector2.Zero, new Vector2(128f, 128f), ProfilePictures.Man(0), Color.White);
+        hud.PickUpPeoplePicture = AddImage("Picture", frame.Rect, Middle, Vector2.Zero, new Vector2(128f, 128f), ProfilePictures.Men[0], Color.White);
         var words = AddRect("Words", panel.Rect, Left, new Vector2(520f, 0f), new Vector2(600f, 140f));
         AddLabel("Title", AddRect("TitleArea", words, Top, new Vector2(0f, -26f), new Vector2(600f, 50f)), "NEW RIDE REQUEST", 38f, UiPalette.Go,
             HorizontalAlignment.Left);

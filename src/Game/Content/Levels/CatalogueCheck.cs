@@ -43,6 +43,8 @@ public static class CatalogueCheck
                     if (i > 0 && seg.StartStraightPos is null) faults.Add($"{where}: StartStraightPos missing, so it cannot be joined on");
                     bool last = i == segments.Length - 1;
                     if (last && seg.EndStraightPos is null) faults.Add($"{where}: EndStraightPos missing, so the road cannot be closed");
+                    // The road end joins on straight ahead, and a city's monument stands by the straight exit's end.
+                    if (last && info.direction != Direction.Straight) faults.Add($"{where}: the last segment must go straight on, so the road end and monument follow it");
                     if (!last && seg.ExitAnchor(info.direction) is null) faults.Add($"{where}: no exit anchor for {info.direction}");
                 }
             }

@@ -15,8 +15,12 @@ public static class PeopleTemplates
 
     /// <summary>Height of the thank-you sign over the passenger's origin; the custom height lifts it over a corner
     /// building's awning.</summary>
-    public const float PanelHeight = 3.5f;
-    public const float CustomPanelHeight = 3.9f;
+    public const float PanelHeight = 2.35f;
+    public const float CustomPanelHeight = 2.6f;
+
+    /// <summary>How far the sign stands out in front of the passenger, who faces the car when it shows: over the
+    /// footpath on the road side, where the camera that follows the car sees it.</summary>
+    public const float PanelForward = 2.5f;
 
     const float ColliderRadius = 0.32f;
     const float BodyHeight = 1.75f;
@@ -72,6 +76,10 @@ public static class PeopleTemplates
     public static PersonRig Rig(GameObject root, PersonLook look)
     {
         var animator = root.AddComponent<Animator>();
+        // Known from the start, so setting them later never grows the controller's table.
+        animator.SetBool(PersonRig.IsWalking, false);
+        animator.SetBool(PersonRig.IsWaving, false);
+        animator.SetBool(PersonRig.IsDead, false);
         var rig = root.AddComponent<PersonRig>();
         rig.animator = animator;
         var model = new GameObject("Model", root.Transform);
@@ -97,7 +105,7 @@ public static class PeopleTemplates
     static void AppreciationSign(GameObject root, ManControl man)
     {
         var panel = new GameObject("AppreciationPanel", root.Transform);
-        panel.Transform.LocalPosition = new Vector3(ManControl.PanelX, PanelHeight, 0f);
+        panel.Transform.LocalPosition = new Vector3(ManControl.PanelX, PanelHeight, PanelForward);
         panel.Transform.LocalScale = Vector3.Zero;
         var sign = panel.AddComponent<AppreciationPanel>();
         sign.EmojiSheet = PeoplePictures.Emoji;
@@ -112,7 +120,7 @@ public static class PeopleTemplates
         var words = new GameObject("Text", panel.Transform);
         words.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
         sign.Words = words.AddComponent<WorldText>();
-        sign.Words.Size = 0.5f;
+        sign.Words.Size = 0.4f;
         sign.Words.Color = Color.FromHex("#2B2F3A");
         man.appreciationPanel = panel;
         man.appreciationText = sign;
@@ -145,6 +153,7 @@ public static class PeopleTemplates
         fx.StopAction = ParticleStopAction.Destroy;
         var steer = obj.AddComponent<ParticleBehaviour>();
         steer.PS = fx;
+        steer.particles = new Particle[fx.MaxParticles];
         return obj;
     });
 }

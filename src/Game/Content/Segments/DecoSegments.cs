@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Content.Cities;
 using Curbside.Game.Road;
 using Curbside.Platform;
 
@@ -9,22 +10,29 @@ namespace Curbside.Game.Content.Segments;
 /// marker by the path's end) and every exit list holds the one path, whichever way the last segment turned.</summary>
 public static class DecoSegments
 {
-    public static IReadOnlyList<Template<MainSegmentControl>> All { get; } = new[]
+    /// <summary>The road ends as <paramref name="city"/> builds them.</summary>
+    public static IReadOnlyList<Template<MainSegmentControl>> For(Location city)
     {
-        Deco("Deco_CulDeSac", 36f, CulDeSac),
-        Deco("Deco_RoadClosed", 40f, RoadClosed),
-        Deco("Deco_Park", 34f, Park),
-    };
-
-    static Template<MainSegmentControl> Deco(string name, float length, Action<SegmentBuilder, float> end)
-    {
-        var meshes = new TemplateMeshes();
-        return new Template<MainSegmentControl>(name, () => Build(name, length, end, meshes));
+        var style = CityStyles.Of(city);
+        return new[]
+        {
+            Deco("Deco_CulDeSac", 36f, CulDeSac, style),
+            Deco("Deco_RoadClosed", 40f, RoadClosed, style),
+            Deco("Deco_Park", 34f, Park, style),
+        };
     }
 
-    static GameObject Build(string name, float length, Action<SegmentBuilder, float> end, TemplateMeshes meshes)
+    static Template<MainSegmentControl> Deco(string name, float length, Action<SegmentBuilder, float> end, CityStyle style)
     {
-        var b = new SegmentBuilder(name, meshes: meshes) { Stops = false };
+        var meshes = new TemplateMeshes();
+        return new Template<MainSegmentControl>(name, () => Build(name, length, end, meshes, style));
+    }
+
+    static GameObject Build(string name, float length, Action<SegmentBuilder, float> end, TemplateMeshes meshes, CityStyle style)
+    {
+        var b = new SegmentBuilder(name, meshes: meshes, style: style) { Stops = false };
+        // The monument of a city's last level reaches in beside the road's first stretch.
+        b.KeepClear(ClearZone.Rect(-SegmentBuilder.SlotDepth * 2f, 0f, -RoadSizes.HalfLane - 0.15f - RoadSizes.FootpathWidth, SegmentBuilder.MonumentRoom));
         b.Straight(length - 10f).StraightOn(length);
         var segment = b.Finish(s => end(s, length));
         segment.DecoSegment = true;
@@ -68,15 +76,15 @@ public static class DecoSegments
         var centre = new Vector3(Centre(b), 0f, length + turning);
         RunOn(b, length, length + 2f);
         Disc(b.Base[SharedMaterials.Road], centre, turning, 0.01f);
-        FootpathRing(b.Base[SharedMaterials.FootPath], centre, turning, ring, Kerb(b));
-        b.Base[SharedMaterials.Grass].Cylinder(centre, island, 0.3f, 16, Palette.Grass);
-        b.Base[SharedMaterials.FootPath].Cylinder(centre, island + 0.05f, 0.32f, 16, Palette.Kerb, caps: false);
-        Props.Tree(b.Base, centre + new Vector3(0f, 0.3f, 0f), 1.2f);
+        FootpathRing(b.Base[SharedMaterials.FootPath], centre, turning, ring, Kerb(b), b.Style.Kerb);
+        b.Base[SharedMaterials.Grass].Cylinder(centre, island, 0.3f, 16, b.Style.Lawn);
+        b.Base[SharedMaterials.FootPath].Cylinder(centre, island + 0.05f, 0.32f, 16, b.Style.Kerb, caps: false);
+        CityProps.Tree(b.Base, b.Style, centre + new Vector3(0f, 0.3f, 0f), 1.2f);
         for (int i = 0; i < 7; i++)
         {
             var at = centre + PathSketch.Direction(-90f + i * 30f) * 15f;
-            Props.Tree(b.Variation1, at);
-            Props.Lamp(b.Variation2, centre + PathSketch.Direction(-90f + i * 30f) * 12.2f + new Vector3(0f, RoadSweep.KerbHeight, 0f),
+            CityProps.Tree(b.Variation1, b.Style, at);
+            CityProps.Lamp(b.Variation2, b.Style, centre + PathSketch.Direction(-90f + i * 30f) * 12.2f + new Vector3(0f, RoadSweep.KerbHeight, 0f),
                 -PathSketch.Direction(-90f + i * 30f));
         }
     }
@@ -98,7 +106,7 @@ public static class DecoSegments
 
     /// <summary>The footpath round a turning circle with a kerb on its inner edge, open where the road comes in:
     /// both ends of the ring lie on the road's kerb lines (x = ±<paramref name="mouth"/> about the centre).</summary>
-    static void FootpathRing(MeshBuilder mb, Vector3 centre, float inner, float outer, float mouth)
+    static void FootpathRing(MeshBuilder mb, Vector3 centre, float inner, float outer, float mouth, Color kerb)
     {
         const int steps = 44;
         // A hair above the road's own footpaths where they overlap, so the two never flicker.
@@ -110,7 +118,7 @@ public static class DecoSegments
             Vector3 i0 = Point(centre, inner, ai, t0), i1 = Point(centre, inner, ai, t1);
             Vector3 o0 = Point(centre, outer, ao, t0), o1 = Point(centre, outer, ao, t1);
             mb.Quad(i0 + top, o0 + top, o1 + top, i1 + top, Palette.Footpath);
-            mb.Quad(i1, i1 + top, i0 + top, i0, Palette.Kerb);
+            mb.Quad(i1, i1 + top, i0 + top, i0, kerb);
         }
     }
 
@@ -129,7 +137,7 @@ public static class DecoSegments
         var mb = b.Base[SharedMaterials.Scenery];
         mb.Box(new Vector3(c, 0.6f, barrier + 5f), new Vector3(k * 2f - 1f, 1.2f, 5f), Palette.Sand);
         mb.Box(new Vector3(c + 2f, 1.5f, barrier + 6f), new Vector3(3f, 1.8f, 2f), Palette.Orange);
-        for (int i = 0; i < 4; i++) Props.Conifer(b.Variation1, new Vector3(c - 10f + i * 6.6f, 0f, barrier + 13f));
+        for (int i = 0; i < 4; i++) CityProps.Tree(b.Variation1, b.Style, new Vector3(c - 10f + i * 6.6f, 0f, barrier + 13f));
         Props.Shelter(b.Variation2, new Vector3(c - k - 2f, RoadSweep.KerbHeight, length - 6f), -90f);
     }
 
@@ -146,12 +154,12 @@ public static class DecoSegments
         float gate = edge + 1f, top = RoadSweep.KerbHeight;
         mb.Box(new Vector3(c - 5f, top + 2f, gate), new Vector3(0.8f, 4f, 0.8f), Palette.Concrete);
         mb.Box(new Vector3(c + 5f, top + 2f, gate), new Vector3(0.8f, 4f, 0.8f), Palette.Concrete);
-        mb.Box(new Vector3(c, top + 4.2f, gate), new Vector3(11f, 0.6f, 0.8f), Palette.Leaves);
+        mb.Box(new Vector3(c, top + 4.2f, gate), new Vector3(11f, 0.6f, 0.8f), b.Style.Accent);
         for (int i = 0; i < 6; i++)
         {
             // Trees ring the back and sides of the plaza, never the road's side.
             float a = -90f + i * 36f;
-            Props.Tree(b.Variation1, plaza + PathSketch.Direction(a) * 14f, 1.1f);
+            CityProps.Tree(b.Variation1, b.Style, plaza + PathSketch.Direction(a) * 14f, 1.1f);
             Props.Bench(b.Variation2, plaza + PathSketch.Direction(i * 60f + 30f) * 7.5f + new Vector3(0f, top, 0f), i * 60f + 30f + 180f);
         }
     }

@@ -1,3 +1,4 @@
+using Curbside.Game.Content.Cities;
 using System.Numerics;
 using Curbside.Game.Road;
 using Curbside.Platform;
@@ -109,14 +110,15 @@ public sealed partial class SegmentBuilder
             Ring(Base[SharedMaterials.Markings], centre, ringRadius - HalfLane - 0.1f, ringRadius - HalfLane + 0.1f, 0.035f, Palette.LineWhite, dashed: true);
             // The island: a raised lawn with a kerb, a fountain and trees.
             var island = Base[SharedMaterials.Grass];
-            island.Cylinder(centre, inner - 0.2f, 0.3f, 28, Palette.Grass);
-            Base[SharedMaterials.FootPath].Cylinder(centre, inner, 0.2f, 28, Palette.Kerb, caps: false);
+            island.Cylinder(centre, inner - 0.2f, 0.3f, 28, Style.Lawn);
+            Base[SharedMaterials.FootPath].Cylinder(centre, inner, 0.2f, 28, Style.Kerb, caps: false);
             Props.Fountain(Variation1, centre + new Vector3(0f, 0.3f, 0f), 2.6f);
             for (int i = 0; i < 6; i++)
             {
                 var at = centre + PathSketch.Direction(i * 60f + 30f) * (inner - 2.2f) + new Vector3(0f, 0.3f, 0f);
-                Props.Tree(Variation2, at, 0.8f);
-                Props.Bush(Variation1, at);
+                var (h, r) = CityProps.TreeSize(Style);
+                if (!HidesCar(at, r * 0.8f, h * 0.8f + 0.3f)) CityProps.Tree(Variation2, Style, at, 0.8f);
+                CityProps.Bush(Variation1, Style, at);
             }
         }
         footClear.Add(ClearZone.Disc(centre, outer + FootpathWidth + 0.3f));
@@ -145,8 +147,9 @@ public sealed partial class SegmentBuilder
         {
             Pave(Base[SharedMaterials.Road], ClearZone.Rect(head.X - HalfLane - 3f, head.Z, head.X + RoadRight + 3f, head.Z + 10f));
             // A lawn with a sign in the gore between the branches.
-            Props.Ground(Variation1, SharedMaterials.Grass, head.X - 4f, head.Z + 26f, head.X + 7.5f, head.Z + 40f, 0.1f, Palette.GrassDark);
-            Props.Tree(Variation1, new Vector3(head.X + 1.75f, 0.1f, head.Z + 33f));
+            Props.Ground(Variation1, SharedMaterials.Grass, head.X - 4f, head.Z + 26f, head.X + 7.5f, head.Z + 40f, 0.1f, Style.Lawn);
+            var lawnTree = new Vector3(head.X + 1.75f, 0.1f, head.Z + 33f);
+            if (!HidesCar(lawnTree, CityProps.TreeSize(Style).Radius, CityProps.TreeSize(Style).Height)) CityProps.Tree(Variation1, Style, lawnTree);
         }
         SideSlots(endZ);
         if (!straight)
@@ -229,7 +232,7 @@ public sealed partial class SegmentBuilder
             Vector3 d0 = PathSketch.Direction(a0), d1 = PathSketch.Direction(a1);
             Vector3 q0 = centre + d0 * inner + up, q1 = centre + d1 * inner + up, q2 = centre + d1 * outer + up, q3 = centre + d0 * outer + up;
             fp.Quad(q0, q3, q2, q1, Palette.Footpath);
-            fp.Quad(q0 - up, q0, q1, q1 - up, Palette.Kerb);
+            fp.Quad(q0 - up, q0, q1, q1 - up, Style.Kerb);
         }
     }
 }

@@ -38,7 +38,7 @@ public static class StopPoint
     const float StandBack = 1.1f;
 
     /// <summary>How far from the point towards the building a rider walks.</summary>
-    const float DoorDistance = 3.5f;
+    const float DoorDistance = 2.5f;
 
     internal static PickUpPointActivity Build(SegmentBuilder b, GameObject exitObj, RoutePath path, Direction exit)
     {

@@ -203,8 +203,4 @@ public sealed partial class GameCanvasControl : Component
     GameOverCanvasControl? ResultScreen => gameOverCanvasControl ??= GameOverCanvasControl.Instance;
 
     static CameraFollow? CameraFollow => Camera.Main?.GetComponent<CameraFollow>();
-
-    /// <summary>A crossing's pedestrian was hit. Stand-in until the result screen keeps a list of hit pedestrian
-    /// crossings to switch off on a second chance, as it does for cross traffic.</summary>
-    public void ManHitSpawner(ManSpawner spawner) { }
 }

@@ -50,18 +50,16 @@ public sealed partial class GameOverCanvasControl
     void OnCoinsArrived()
     {
         CountCash(cashEarnedInThisLevel, 3 * cashEarnedInThisLevel, 2f);
-        CashCounterArrived?.Invoke();
+        cashDisplay?.IncreaseCashAnimation(2f);
         Engine.Tweens.Kill(ContinueButtonAnimation);
         Collect2XButton?.Transform.ScaleTo(0f, 0.35f).SetEase(Ease.InBack).SetDelay(0.5f);
     }
-
-    /// <summary>What the cash counter does when coins arrive: it counts up to the stored cash.</summary>
-    public Action? CashCounterArrived;
 
     void CountCash(int current, int final, float time)
     {
         StopRoutine(cashCount);
         if (CashEarnedText is null) return;
+        Fit(CashEarnedText, CashLine(final), cashSize); // sized for the longest line of the count
         cashCount = StartRoutine(Count(CashEarnedText, current, final, TickLength(time, final - current), cash: true));
     }
 

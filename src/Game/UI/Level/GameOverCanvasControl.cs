@@ -80,6 +80,9 @@ public sealed partial class GameOverCanvasControl : Component
     /// <summary>The level interface's passenger progress bar.</summary>
     public GameObject? ProgressBar;
 
+    /// <summary>The top panel's cash counter, which counts up when the coins arrive.</summary>
+    public CashDisplay? cashDisplay;
+
     public CarInfo? carInfo;
     public TextLabel? OffereMoneyText;
 
@@ -99,10 +102,23 @@ public sealed partial class GameOverCanvasControl : Component
 
     static readonly string[] SecondsTexts = { "0", "1", "2", "3", "4", "5" };
 
+    // The sizes the lines are laid out with; a longer line than fits is drawn smaller.
+    float statusSize, cashSize;
+
     protected override void Awake()
     {
         Instance = this;
+        statusSize = LevelNumberText?.FontSize ?? 0f;
+        cashSize = CashEarnedText?.FontSize ?? 0f;
         ResetGameOverPanel();
+    }
+
+    /// <summary>Sets <paramref name="label"/> to <paramref name="text"/> at <paramref name="size"/>, or smaller so it fits its width.</summary>
+    static void Fit(TextLabel label, string text, float size)
+    {
+        float width = label.Rect.Size.X, measured = UiText.Measurer.Measure(text, size);
+        label.FontSize = measured > width && width > 0f ? size * width / measured : size;
+        label.Text = text;
     }
 
     protected override void Update()
@@ -160,6 +176,11 @@ public sealed partial class GameOverCanvasControl : Component
                            && (GameCanvasControl.Instance?.NumberOfPeople ?? 0) >= 1;
         if (!canContinue && prefs.GetInt(Constants.AllKeyCollected) == 1 && OpenChestRoom()) return;
 
+        var top = TopPanelControl.Instance;
+        top?.GameObject.SetActive(true);
+        cashDisplay ??= top?.CashDisplay;
+        CashImage ??= cashDisplay?.GameObject;
+        ProgressBar ??= GameCanvasControl.Instance?.progressBar?.GameObject;
         GameObject.SetActive(true);
         ShowBackdrop();
         if (reOpen)
@@ -173,9 +194,15 @@ public sealed partial class GameOverCanvasControl : Component
         else ShowCompleted();
     }
 
-    // Stand-in for the chest room, which is not part of the game yet: with all keys collected the level goes on to
-    // the result screen as usual. The chest room work opens itself here and reports whether it did.
-    static bool OpenChestRoom() => false;
+    /// <summary>Hands over to the level interface's chest room, which opens this screen again when it closes. The chest
+    /// room is not part of the game yet: a level without one goes on to this screen as usual.</summary>
+    static bool OpenChestRoom()
+    {
+        var chest = GameCanvasControl.Instance?.ChestPanel;
+        if (chest is null) return false;
+        chest.SetActive(true);
+        return true;
+    }
 
     void ShowBackdrop()
     {
@@ -200,7 +227,7 @@ public sealed partial class GameOverCanvasControl : Component
     {
         if (LevelNumberText is not null)
         {
-            LevelNumberText.Text = "LEVEL " + level.ToString(CultureInfo.InvariantCulture) + (completed ? " COMPLETED" : " FAILED");
+            Fit(LevelNumberText, "LEVEL " + level.ToString(CultureInfo.InvariantCulture) + (completed ? " COMPLETED" : " FAILED"), statusSize);
             LevelNumberText.Color = completed ? CompleteColor : FailedColor;
         }
         PopIn(LevelStatusPanel, 0.85f, 0f);
