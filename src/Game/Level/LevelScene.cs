@@ -5,6 +5,7 @@ using Curbside.Game.Content.Segments;
 using Curbside.Game.Content.Cars;
 using Curbside.Game.Content.Cities;
 using Curbside.Game.Content.Levels;
+using Curbside.Game.Content.People;
 using Curbside.Game.Keys;
 using Curbside.Game.Road;
 using Curbside.Game.Services.Ads;
@@ -73,6 +74,8 @@ public static class LevelScene
         var canvas = Canvas.Create("GameCanvas");
         var levelInterface = canvas.GameObject.AddComponent<GameCanvasControl>();
         levelInterface.tapDetector = TapArea.Create("TapDetector", canvas.Rect);
+        levelInterface.ProfilePicturesMan = ProfilePictures.Men;
+        levelInterface.ProfilePicturesWoman = ProfilePictures.Women;
         // The ad controller lasts the whole run, like the roster; each reload's copy removes itself.
         new GameObject(nameof(AdController)).AddComponent<AdController>();
         levelInterface.gameOverCanvasControl = GameOverCanvasLayout.Build(CarCatalogue.Info);

@@ -23,6 +23,16 @@ public sealed partial class ManControl
 
     Action? panelShown, panelGone;
 
+    /// <summary>The money effect of this passenger's drop-off, made with the passenger and kept switched off until
+    /// then, so a drop-off creates nothing while the car drives.</summary>
+    ParticleBehaviour? money;
+
+    void MakeMoney()
+    {
+        if (MoneyParticle is null) return;
+        money = Engine.Instantiate(MoneyParticle, Transform);
+        money.GameObject.SetActive(false);
+    }
     /// <summary>The drop-off reward, in order: haptic, key progress, the bar, the sign, the money, the fare.</summary>
     public void EnableAppreciationPanel()
     {
@@ -30,10 +40,13 @@ public sealed partial class ManControl
         CountDeliveryForKey(Engine.Preferences);
         GameCanvasControl.Instance?.progressBar?.ColorBar(false);
         ShowPanel();
-        if (MoneyParticle is not null)
+        if (money is not null)
         {
-            var money = Engine.Instantiate(MoneyParticle, null, Transform.Position + new Vector3(0f, 2f, 0f), Quaternion.Identity);
+            money.Transform.SetParent(null, true);
+            money.Transform.SetPositionAndRotation(Transform.Position + new Vector3(0f, 2f, 0f), Quaternion.Identity);
             money.Car = Car;
+            money.GameObject.SetActive(true);
+            money = null;
         }
         Car?.GiveMoney();
     }

@@ -45,11 +45,21 @@ public sealed partial class ManControl : Component
     readonly WaitForSeconds boarding = new(BoardingSeconds);
     Action? permitCarRunningAgain;
 
+    // The ride's two sequences are made with the passenger, so the ride itself allocates nothing.
+    IEnumerator? waiting, dropOff;
+
+    protected override void Awake()
+    {
+        waiting = Waiting();
+        dropOff = DropOff();
+        MakeMoney();
+    }
+
     protected override void Start()
     {
         TakeLook();
         GameCanvasControl.Instance?.spawnedMan.Add(this);
-        StartRoutine(Waiting());
+        StartRoutine(waiting ??= Waiting());
     }
 
     /// <summary>The next look and sex of the roster's run-long order.</summary>
@@ -139,7 +149,7 @@ public sealed partial class ManControl : Component
             if (door is not null) Transform.Position = door.Transform.Position + new Vector3(0f, yElevation, 0f);
             animator?.SetBool(PersonRig.IsWalking, true);
         }
-        StartRoutine(DropOff());
+        StartRoutine(dropOff ??= DropOff());
     }
 
     IEnumerator DropOff()

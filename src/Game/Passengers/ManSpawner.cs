@@ -36,6 +36,7 @@ public sealed class ManSpawner : Component
     public readonly List<RoadCrossManControl> SpawnedRoadCrossMen = new();
     public readonly List<Transform> SpawnedMen = new();
     public readonly List<float> DistanceTravelledMen = new();
+    bool populated;
 
     protected override void Awake()
     {
@@ -55,9 +56,15 @@ public sealed class ManSpawner : Component
     /// stretches it needs.</summary>
     public static int Population(float length) => (int)MathF.Ceiling(length / Spacing) + 1;
 
-    protected override void Start()
+    protected override void Start() => Populate();
+
+    /// <summary>Puts the people on the path, once. The road assembly calls it for the segments it builds, so their
+    /// people exist before the segment first comes on ahead of the car and switching it on costs the drive nothing;
+    /// any other spawner populates when it starts.</summary>
+    public void Populate()
     {
-        if (path is null) return;
+        if (path is null || populated) return;
+        populated = true;
         float length = path.Length;
         int n = Population(length) - 1;
         // The farthest first, down to the one at the start of the path.

@@ -28,7 +28,11 @@ public sealed class ParticleBehaviour : Component
     readonly WaitForSeconds startDelay = new(StartDelay);
     Action? tick;
 
-    protected override void Start() => StartRoutine(Steer());
+    IEnumerator? steer;
+
+    protected override void Awake() => steer = Steer();
+
+    protected override void Start() => StartRoutine(steer ??= Steer());
 
     IEnumerator Steer()
     {

@@ -70,6 +70,7 @@ public sealed partial class MainSegmentControl
             point.ID = followId;
             point.AssignMan();
         }
+        PopulateWalkers();
     }
 
     /// <summary>The route path of the exit taken: the first path object that is switched on itself.</summary>
@@ -159,5 +160,13 @@ public sealed partial class MainSegmentControl
         if (point is null) return;
         point.UseRightSideDoor = rightSide;
         point.useCustomAppreciationPosition = custom;
+    }
+
+    /// <summary>The people of the shown decoration set are made with the segment.</summary>
+    void PopulateWalkers()
+    {
+        var walkers = new List<Passengers.ManSpawner>();
+        GameObject.GetComponentsInChildren(walkers);
+        for (int i = 0; i < walkers.Count; i++) walkers[i].Populate();
     }
 }

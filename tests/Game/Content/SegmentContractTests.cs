@@ -1,5 +1,6 @@
 using Curbside.Game.Content;
 using Curbside.Game.Road;
+using Curbside.Game.Traffic;
 using Curbside.Platform;
 
 namespace Curbside.Tests.Game.Content;
@@ -57,9 +58,9 @@ public sealed class SegmentContractFaultTests : IDisposable
     public void Dispose() => host.Dispose();
 
     /// <summary>A real template spoiled after it is built, so the check must name the one thing that is wrong.</summary>
-    static Template<MainSegmentControl> Spoiled(Action<MainSegmentControl> spoil) => new("Spoiled", () =>
+    static Template<MainSegmentControl> Spoiled(Action<MainSegmentControl> spoil, SegmentType type = SegmentType.MainSegement_01_LRS) => new("Spoiled", () =>
     {
-        var recipe = Curbside.Game.Content.Segments.SegmentCatalogue.Recipes[(int)SegmentType.MainSegement_01_LRS];
+        var recipe = Curbside.Game.Content.Segments.SegmentCatalogue.Recipes[(int)type];
         var segment = Curbside.Game.Content.Segments.SegmentCatalogue.Build(recipe);
         spoil(segment);
         return segment.GameObject;
@@ -80,6 +81,10 @@ public sealed class SegmentContractFaultTests : IDisposable
     [InlineData("kerb across the straight road", "Spoiled: Straight exit: 'Kerb' (FootPath) stands in the car's way")]
     [InlineData("building over the road", "Spoiled: Right exit: 'Wide' (Building) stands in the car's way")]
     [InlineData("no asphalt", "Spoiled: Straight exit: the route leaves the asphalt 0 along its path")]
+    [InlineData("crossing without cars", "Spoiled: CarSpawner 'CarSpawner_East': has no car list")]
+    [InlineData("crossing without an end", "Spoiled: CarSpawner 'CarSpawner_East': has no end marker tagged \"CarDestroyer\" with a trigger")]
+    [InlineData("railway without trains", "Spoiled: TrainSpawner 'TrainSpawner': has no trains")]
+    [InlineData("railway without a light", "Spoiled: TrainSpawner 'TrainSpawner': lacks a warning light")]
     public void A_broken_template_is_reported_by_name_and_field(string spoil, string fault)
     {
         var template = Spoiled(s =>
@@ -112,6 +117,10 @@ public sealed class SegmentContractFaultTests : IDisposable
                         return set;
                     });
                     break;
+                case "crossing without cars": s.GetComponentInChildren<CarSpawner>(true)!.EnemyCarsList = null; break;
+                case "crossing without an end": s.GetComponentInChildren<CarSpawner>(true)!.CarDestoryer!.Tag = "Untagged"; break;
+                case "railway without trains": s.GetComponentInChildren<TrainSpawner>(true)!.Trains = Array.Empty<Template>(); break;
+                case "railway without a light": s.GetComponentInChildren<TrainSpawner>(true)!.TrainSignalLightRight = null; break;
                 case "no asphalt":
                     var renderers = new List<MeshRenderer>();
                     s.GameObject.GetComponentsInChildren(renderers, includeInactive: true);
@@ -119,7 +128,8 @@ public sealed class SegmentContractFaultTests : IDisposable
                         if (r.Material == SharedMaterials.Road) r.Material = SharedMaterials.Grass;
                     break;
             }
-        });
+        }, spoil.StartsWith("crossing", StringComparison.Ordinal) || spoil.StartsWith("railway", StringComparison.Ordinal)
+            ? SegmentType.MainSegement_05_LRS_4Crossing_Train : SegmentType.MainSegement_01_LRS);
         var faults = new List<string>();
         Assert.False(SegmentContract.Check(template, "Spoiled", faults));
         Assert.True(faults.Exists(f => f.StartsWith(fault, StringComparison.Ordinal)), string.Join("\n", faults));

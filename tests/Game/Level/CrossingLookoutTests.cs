@@ -49,13 +49,13 @@ public class CrossingLookoutTests
     public void Overlooking_every_crossing_never_lets_go_and_runs_into_traffic()
     {
         int crashes = 0;
-        foreach (int level in new[] { 4, 9, 10, 16, 19 })
+        foreach (int level in new[] { 4, 6, 7, 9, 10, 12, 16, 19 })
         {
             var (crashed, finished, letGo) = Play(level, 1, crashRate: 1f);
             Assert.Equal(0, letGo);
             Assert.NotEqual(crashed, finished);
             if (crashed) crashes++;
         }
-        Assert.True(crashes >= 3, $"{crashes} crashes in five levels of crossings");
+        Assert.True(crashes >= 4, $"{crashes} crashes in eight levels of crossings");
     }
 }

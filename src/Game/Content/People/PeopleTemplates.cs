@@ -76,6 +76,10 @@ public static class PeopleTemplates
     public static PersonRig Rig(GameObject root, PersonLook look)
     {
         var animator = root.AddComponent<Animator>();
+        // Known from the start, so setting them later never grows the controller's table.
+        animator.SetBool(PersonRig.IsWalking, false);
+        animator.SetBool(PersonRig.IsWaving, false);
+        animator.SetBool(PersonRig.IsDead, false);
         var rig = root.AddComponent<PersonRig>();
         rig.animator = animator;
         var model = new GameObject("Model", root.Transform);
@@ -149,6 +153,7 @@ public static class PeopleTemplates
         fx.StopAction = ParticleStopAction.Destroy;
         var steer = obj.AddComponent<ParticleBehaviour>();
         steer.PS = fx;
+        steer.particles = new Particle[fx.MaxParticles];
         return obj;
     });
 }

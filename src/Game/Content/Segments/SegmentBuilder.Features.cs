@@ -16,8 +16,9 @@ public sealed partial class SegmentBuilder
     /// <summary>The authored wait between two cars of a crossing road at level 1, seconds; higher levels wait less.</summary>
     public const float CrossingMaxWait = 6f, CrossingMinWait = 4f;
 
-    /// <summary>How far from the route a train sets off, units: about two seconds before it reaches the crossing.</summary>
-    public const float TrainRunUp = 80f;
+    /// <summary>How far from the route a train sets off, units: it reaches the road about 1.4 s after it is sent,
+    /// while the crossing's lights (1.8 s of flashing) are still going, and it sets off beyond the side of the view.</summary>
+    public const float TrainRunUp = 50f;
 
     /// <summary>Lateral centre of the carriageway relative to the route.</summary>
     float RoadCentre => (RoadRight - HalfLane) / 2f;
@@ -88,8 +89,7 @@ public sealed partial class SegmentBuilder
         var spawnerObj = new GameObject("TrainSpawner", root.Transform);
         var trackObj = new GameObject("TrainTrack", root.Transform);
         var track = trackObj.AddComponent<RoutePath>();
-        // Trains set off close enough that they reach the crossing soon after the lights start, and run on well
-        // past the side of the view before the end marker takes them.
+        // Trains run on well past the side of the view before the end marker takes them.
         var start = new Vector3(x0 - TrainRunUp, 0.3f, zc);
         var end = new Vector3(g + 60f, 0.3f, zc);
         track.SetAnchors(new[] { start, end });
@@ -373,8 +373,8 @@ public sealed partial class SegmentBuilder
 
     /// <summary>The pair of red lamps on a crossing post, the same on every post.</summary>
     static readonly Mesh SignalLamps = new MeshBuilder()
-        .Sphere(new Vector3(-0.38f, 0f, 0f), 0.18f, 3, 6, Palette.Red)
-        .Sphere(new Vector3(0.38f, 0f, 0f), 0.18f, 3, 6, Palette.Red)
+        .Sphere(new Vector3(-0.4f, 0f, 0f), 0.26f, 3, 8, Palette.Red)
+        .Sphere(new Vector3(0.4f, 0f, 0f), 0.26f, 3, 8, Palette.Red)
         .Build("TrainSignalLamps");
 
     /// <summary>A crossing post with a cross sign; returns its lamp, which the train code flashes (off at rest).</summary>
@@ -386,7 +386,7 @@ public sealed partial class SegmentBuilder
             mb.Box(at + new Vector3(0f, 1.8f, 0f), new Vector3(0.18f, 3.6f, 0.18f), Palette.LineWhite);
             mb.Push(at + new Vector3(0f, 3.3f, -0.12f), MathUtil.Euler(0f, yaw, 45f), Vector3.One).Box(Vector3.Zero, new Vector3(1.6f, 0.22f, 0.05f), Palette.Red).Pop();
             mb.Push(at + new Vector3(0f, 3.3f, -0.12f), MathUtil.Euler(0f, yaw, -45f), Vector3.One).Box(Vector3.Zero, new Vector3(1.6f, 0.22f, 0.05f), Palette.Red).Pop();
-            mb.Box(at + new Vector3(0f, 2.4f, -0.15f), new Vector3(1.3f, 0.45f, 0.2f), Palette.Pole);
+            mb.Box(at + new Vector3(0f, 2.4f, -0.15f), new Vector3(1.5f, 0.6f, 0.2f), Palette.Pole);
         }
         var lamp = new GameObject(name, root.Transform);
         lamp.Transform.LocalPosition = at + new Vector3(0f, 2.4f, -0.3f);

@@ -59,6 +59,7 @@ public sealed partial class GameOverCanvasControl
     {
         StopRoutine(cashCount);
         if (CashEarnedText is null) return;
+        Fit(CashEarnedText, CashLine(final), cashSize); // sized for the longest line of the count
         cashCount = StartRoutine(Count(CashEarnedText, current, final, TickLength(time, final - current), cash: true));
     }
 

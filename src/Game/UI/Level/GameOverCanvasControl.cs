@@ -102,10 +102,23 @@ public sealed partial class GameOverCanvasControl : Component
 
     static readonly string[] SecondsTexts = { "0", "1", "2", "3", "4", "5" };
 
+    // The sizes the lines are laid out with; a longer line than fits is drawn smaller.
+    float statusSize, cashSize;
+
     protected override void Awake()
     {
         Instance = this;
+        statusSize = LevelNumberText?.FontSize ?? 0f;
+        cashSize = CashEarnedText?.FontSize ?? 0f;
         ResetGameOverPanel();
+    }
+
+    /// <summary>Sets <paramref name="label"/> to <paramref name="text"/> at <paramref name="size"/>, or smaller so it fits its width.</summary>
+    static void Fit(TextLabel label, string text, float size)
+    {
+        float width = label.Rect.Size.X, measured = UiText.Measurer.Measure(text, size);
+        label.FontSize = measured > width && width > 0f ? size * width / measured : size;
+        label.Text = text;
     }
 
     protected override void Update()
@@ -214,7 +227,7 @@ public sealed partial class GameOverCanvasControl : Component
     {
         if (LevelNumberText is not null)
         {
-            LevelNumberText.Text = "LEVEL " + level.ToString(CultureInfo.InvariantCulture) + (completed ? " COMPLETED" : " FAILED");
+            Fit(LevelNumberText, "LEVEL " + level.ToString(CultureInfo.InvariantCulture) + (completed ? " COMPLETED" : " FAILED"), statusSize);
             LevelNumberText.Color = completed ? CompleteColor : FailedColor;
         }
         PopIn(LevelStatusPanel, 0.85f, 0f);

@@ -10,12 +10,36 @@ namespace Curbside.Tests.Game.UI.Level;
 public class GameOverCanvasControlTests
 {
     [Fact]
+    public void The_last_drop_off_opens_the_completed_screen_two_seconds_later_and_next_plays_the_next_level()
+    {
+        using var rig = new ResultRig(level: 3);
+        rig.Canvas.TotalNumberOfPeopleThisLevel = 1;
+        rig.Screen.cashEarnedInThisLevel = 45;
+        rig.Canvas.DetermineLevelOver();
+        Assert.Equal(4, rig.Prefs.GetInt(Constants.CurrentLevel));
+        rig.Seconds(1.9f);
+        Assert.False(rig.Screen.Backdrop!.GameObject.ActiveSelf);
+        rig.Seconds(2.2f);
+        Assert.Equal("LEVEL 3 COMPLETED", rig.Screen.LevelNumberText!.Text);
+        Assert.Equal(rig.Screen.CompleteColor, rig.Screen.LevelNumberText.Color);
+        Assert.Equal("$45 Cash earned", rig.Screen.CashEarnedText!.Text);
+        Assert.True(Shown(rig.Screen.NextButton));
+
+        rig.Screen.Restart();
+        rig.Seconds(0.1f);
+        Assert.Equal(4, LevelManager.Instance!.currentLevelNumber);
+        Assert.Equal(0, GameOverCanvasControl.Instance!.cashEarnedInThisLevel);
+    }
+
+    [Fact]
     public void A_crash_before_the_first_drop_off_shows_the_failed_screen_with_the_restart_button_after_a_tenth_of_a_second()
     {
         using var rig = new ResultRig();
         rig.UntilVideoReady();
-        rig.Screen.Initialize(true, false);
-        rig.Host.Step();
+        rig.Crash();
+        rig.Seconds(0.7f);
+        Assert.False(rig.Screen.Backdrop!.GameObject.ActiveSelf);
+        Assert.True(rig.Host.RunUntil(() => rig.Screen.Backdrop.GameObject.ActiveSelf, 10));
         Assert.Equal(0f, rig.Screen.RestartButton!.Transform.LocalScale.X);
         rig.Seconds(0.1f);
         Assert.True(rig.Screen.RestartButton.Transform.LocalScale.X > 0f);
@@ -34,8 +58,8 @@ public class GameOverCanvasControlTests
         using var rig = new ResultRig();
         rig.UntilVideoReady();
         rig.Delivered(1, 40);
-        rig.Screen.Initialize(true, false);
-        rig.Seconds(1f);
+        rig.Crash();
+        rig.Seconds(1.75f);
         Assert.True(Shown(rig.Screen.ContinuePanel));
         Assert.True(rig.Screen.NoThanksButton!.GameObject.ActiveSelf);
         Assert.False(Shown(rig.Screen.RestartButton));
@@ -58,8 +82,8 @@ public class GameOverCanvasControlTests
         rig.Simulation = new RewardedVideoSimulation { LoadSeconds = 0.2f, CloseAfterSeconds = 1f };
         rig.UntilVideoReady();
         rig.Delivered(2, 50);
-        rig.Screen.Initialize(true, false);
-        rig.Seconds(0.6f);
+        rig.Crash();
+        rig.Seconds(1.35f);
         rig.Screen.OnContinuePressed();
         rig.Seconds(1.4f);
         Assert.Equal(Constants.SecondChance, rig.Ads.RewardType);
@@ -85,16 +109,11 @@ public class GameOverCanvasControlTests
         // A train throws the car off the road; its crossing is on the hit list.
         var crossing = new GameObject("Crossing").AddComponent<Curbside.Game.Traffic.TrainSpawner>();
         rig.Screen.TrainHitSpawners.Add(crossing);
-        car.CallCollisionEnter(new Collision
-        {
-            Collider = new GameObject("Train") { Tag = Tags.EnemyTrain }.AddComponent<BoxCollider>(),
-            FirstContactPoint = car.Transform.Position + new System.Numerics.Vector3(1f, 0f, 0f),
-        });
-        rig.Canvas.OnPointerUp();
         rig.Delivered(1, 30);
-        rig.Seconds(0.75f);
-        rig.Screen.Initialize(true, false);
-        rig.Seconds(0.6f);
+        HitBy(car, Tags.EnemyTrain);
+        rig.Canvas.OnPointerUp();
+        rig.Seconds(1.35f);
+        Assert.True(Shown(rig.Screen.ContinuePanel));
         rig.Screen.OnContinuePressed();
         rig.Seconds(5.2f); // the break plays to its end and pays
 
@@ -117,11 +136,17 @@ public class GameOverCanvasControlTests
         Assert.True(System.Numerics.Vector3.Distance(site, car.Transform.Position) > 5f && car.speed > 20f);
 
         rig.UntilVideoReady();
-        rig.Screen.Initialize(true, false); // the next crash of this level
-        rig.Seconds(0.5f);
+        HitBy(car, Tags.EnemyCar); // the next crash of this level
+        rig.Seconds(1.25f);
         Assert.False(Shown(rig.Screen.ContinuePanel));
         Assert.True(Shown(rig.Screen.RestartButton));
     }
+
+    static void HitBy(PathFollower car, string tag) => car.CallCollisionEnter(new Collision
+    {
+        Collider = new GameObject(tag) { Tag = tag }.AddComponent<BoxCollider>(),
+        FirstContactPoint = car.Transform.Position + new System.Numerics.Vector3(1f, 0f, 0f),
+    });
 
     [Theory]
     [InlineData(33, false, false)]
@@ -179,6 +204,19 @@ public class GameOverCanvasControlTests
         rig.Seconds(0.5f);
         Assert.True(Shown(rig.Screen.NextButton));
         Assert.False(rig.Screen.UnlockCarPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Long_lines_are_drawn_smaller_to_fit_their_panels()
+    {
+        using var rig = new ResultRig(prefs: p => p.SetInt(Constants.CurrentLevel, 12346));
+        rig.Delivered(4, 99999);
+        rig.Screen.Initialize(false, false);
+        rig.Seconds(2f);
+        foreach (var label in new[] { rig.Screen.LevelNumberText!, rig.Screen.CashEarnedText! })
+            Assert.True(UiText.Measurer.Measure(label.Text, label.FontSize) <= label.Rect.Size.X + 0.5f, label.Text);
+        Assert.Equal("LEVEL 12345 COMPLETED", rig.Screen.LevelNumberText!.Text);
+        Assert.True(rig.Screen.LevelNumberText.FontSize < 92f);
     }
 
     [Fact]

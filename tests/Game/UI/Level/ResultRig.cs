@@ -52,6 +52,9 @@ sealed class ResultRig : IDisposable
         Screen.cashEarnedInThisLevel = earned;
     }
 
+    /// <summary>The car crashes as the level interface hears of it; the result screen opens 0.75 s later.</summary>
+    public void Crash() => Canvas.activateInstructiontext();
+
     public static bool Shown(GameObject? obj) => obj is { ActiveInHierarchy: true } && obj.Transform.LocalScale.X > 0.5f;
 
     public void Dispose() => Level.Dispose();
