@@ -66,8 +66,9 @@ public sealed class AppreciationPanel : Component
     /// <summary>Keeps this much of the picture's width free at either side.</summary>
     const float EdgeMargin = 0.04f;
 
-    /// <summary>Faces the camera, and slides the board along the camera's right as far as it takes to show whole: a
-    /// rider set down on the far footpath stands at the edge of the view.</summary>
+    /// <summary>Faces the camera and hangs the board from its anchor towards the middle of the picture, clear of the
+    /// rider's building; where that still leaves part of it outside the view (a rider set down on the far footpath),
+    /// it slides in until it shows whole.</summary>
     protected override void LateUpdate()
     {
         var camera = Camera.Main;
@@ -81,16 +82,18 @@ public sealed class AppreciationPanel : Component
             var pointer = Engine.Pointer;
             float aspect = pointer.ScreenHeight > 0 ? pointer.ScreenWidth / (float)pointer.ScreenHeight : 1f;
             var toClip = CameraMatrices.ViewProjection(camera, aspect);
-            var right = view.Right;
-            float half = halfWidth * MathF.Abs(scaleX);
             var centre = Transform.Position;
-            float x = NdcX(centre, toClip), perUnit = NdcX(centre + right, toClip) - x;
+            // Picture x (−1 to 1) of the anchor, and how far it moves per world unit along the camera's right.
+            float x = NdcX(centre, toClip), perUnit = NdcX(centre + view.Right, toClip) - x;
             if (MathF.Abs(perUnit) > 1e-5f)
             {
-                float reach = MathF.Abs(perUnit) * half, limit = 1f - EdgeMargin;
-                float over = x + reach > limit ? x + reach - limit : x - reach < -limit ? x - reach + limit : 0f;
-                // World units along the camera's right, then the board's own (scaled) x.
-                shift = new Vector3(-over / perUnit / scaleX, 0f, 0f);
+                float half = halfWidth * MathF.Abs(scaleX);
+                float along = -MathF.Sign(x) * MathF.Sign(perUnit) * half;
+                float placed = x + along * perUnit, reach = MathF.Abs(perUnit) * half, limit = 1f - EdgeMargin;
+                float over = placed + reach > limit ? placed + reach - limit : placed - reach < -limit ? placed - reach + limit : 0f;
+                along -= over / perUnit;
+                // World units along the camera's right, in the board's own (scaled, perhaps mirrored) x.
+                shift = new Vector3(along / scaleX, 0f, 0f);
             }
         }
         if (Words is not null) Words.Transform.LocalPosition = wordsAt + shift;

@@ -51,7 +51,14 @@ public sealed class PickUpPointActivity : Component
     /// <summary>The id of the marker's bobbing tween.</summary>
     public string BobTweenId => bobId ??= "IndicatorAnimation" + ID + (isPickUpPoint ? "True" : "False");
 
-    protected override void Awake() => Car ??= Engine.Objects.FindWithTag(Tags.Car)?.GetComponent<PathFollower>();
+    // Made with the point, like the marker's tween id once the road has numbered it, so a stop creates nothing.
+    IEnumerator? baseOff;
+
+    protected override void Awake()
+    {
+        Car ??= Engine.Objects.FindWithTag(Tags.Car)?.GetComponent<PathFollower>();
+        baseOff = BaseOff();
+    }
 
     protected override void Start()
     {
@@ -62,6 +69,8 @@ public sealed class PickUpPointActivity : Component
     /// <summary>Makes this pickup point's passenger, once, while its segment is being assembled.</summary>
     public void AssignMan()
     {
+        bobId = null;
+        _ = BobTweenId;
         if (!isPickUpPoint || !GameObject.ActiveInHierarchy || manSpawned || ManTemplate is null) return;
         manSpawned = true;
         var standing = ManStandingPoint ?? Transform;
@@ -74,7 +83,8 @@ public sealed class PickUpPointActivity : Component
     /// <summary>The car passed the marker: the base goes, the marker rises spinning and shrinks away.</summary>
     public void IndicatorVanishAnimation()
     {
-        StartRoutine(BaseOff());
+        StartRoutine(baseOff ?? BaseOff());
+        baseOff = null;
         if (PickUpIndicator is null) return;
         Tweens.Kill(BobTweenId);
         var marker = PickUpIndicator.Transform;

@@ -16,9 +16,9 @@ public class RideCycleTests
 {
     sealed record Drive(int Delivered, int Total, List<ManControl> Passengers, int Stops, float PanelScaleX);
 
-    static Drive DriveLevel(LevelContent content, int level, int maxFrames = 60 * 240)
+    static Drive DriveLevel(LevelContent content, int level, int maxFrames = 60 * 240, bool playableAd = false, Action<ManControl>? watch = null)
     {
-        using var harness = new LevelHarness(content, level, seed: 3, prefs: p => p.SetString(Constants.SelectedCharType, Constants.CashChar));
+        using var harness = new LevelHarness(content, level, playableAd, seed: 3, prefs: p => p.SetString(Constants.SelectedCharType, Constants.CashChar));
         var engine = harness.Host.Engine;
         var finger = new Vector2(540f, 1500f);
         int frames = 0, stops = 0;
@@ -35,6 +35,7 @@ public class RideCycleTests
             // The sign's scale once it has popped up and holds (the in-tween takes 0.5 s of the 2 s it shows).
             foreach (var man in GameCanvasControl.Instance!.spawnedMan)
             {
+                watch?.Invoke(man);
                 if (man.appreciationPanel is not { ActiveSelf: true } panel) continue;
                 if (!shownAt.TryGetValue(man, out int at)) shownAt[man] = at = frames;
                 if (frames - at == 60) panelX = panel.Transform.LocalScale.X;
@@ -98,5 +99,16 @@ public class RideCycleTests
         var next = GameCanvasControl.Instance!.spawnedMan[0];
         Assert.Same(next.PeopleMeshes[roster.PeopleMeshArray[taken]], next.skinnedMeshRenderer!.Look);
         Assert.Equal((Sex)roster.PeopleArraySex[taken], next.sex);
+    }
+
+    [Fact]
+    public void In_the_playable_ad_nobody_walks_the_passenger_gets_in_and_out_where_they_stand()
+    {
+        bool walked = false;
+        var drive = DriveLevel(LevelContent.Standard, 1, playableAd: true, watch: m => walked |= m.animator!.GetBool(PersonRig.IsWalking));
+        Assert.Equal(drive.Total, drive.Delivered);
+        Assert.False(walked);
+        var rider = drive.Passengers[0];
+        Assert.Equal(rider.DropOffPosition!.Transform.Position, rider.Transform.Position);
     }
 }

@@ -101,4 +101,31 @@ public class CrossingCrashTests
         Assert.True(rig.Car.distanceTravelled > TrafficRig.CrossingZ + 10f, "the taxi drove on");
         Assert.Equal(0f, rig.Car.Transform.Position.X, 3);
     }
+
+    [Fact]
+    public void Driving_into_a_standing_train_throws_the_taxi_and_ends_the_trains()
+    {
+        using var rig = new CarRig(kinematicBody: true);
+        rig.Host.Engine.Build(() => new GameObject("GameOverCanvas").AddComponent<GameOverCanvasControl>());
+        var railway = TrafficRig.Railway(rig.Host.Engine, 200f, trains: 2);
+        rig.Host.Step();
+        // The first train stops with its carriages across the taxi's road.
+        var train = railway.SpawnedTrains.Single(t => t.GameObject.ActiveSelf);
+        train.speed = 0f;
+        train.distanceTravelled = 100f + 15f;
+        train.Place();
+
+        rig.Hold();
+        Assert.True(rig.Host.RunUntil(() => rig.Car.GameOver, 60 * 5));
+        var crashAt = rig.Car.Transform.Position;
+        Assert.True(train.hitWithCar);
+        Assert.True(railway.stopSpawning);
+        Assert.Equal(new[] { railway }, GameOverCanvasControl.Instance!.TrainHitSpawners);
+        Assert.False(rig.Car.rigidbody!.IsKinematic);
+
+        rig.Host.Run(30);
+        Assert.True(Vector3.Distance(rig.Car.Transform.Position, crashAt) > 1f, $"taxi at {rig.Car.Transform.Position}");
+        rig.Host.Run(60 * 10);
+        Assert.Equal(1, railway.SpawnedTrains.Count(t => t.GameObject.ActiveSelf));
+    }
 }
