@@ -17,7 +17,7 @@ public static class GalleryCities
     public const int ShotHeight = 960;
 
     /// <summary>Seconds of holding the screen before the ordinary level's picture.</summary>
-    const float DriveSeconds = 7f;
+    const float DriveSeconds = 4f;
 
     /// <summary>Frames the monument's confetti runs before its picture (a few bursts).</summary>
     const int ConfettiFrames = 150;
@@ -47,13 +47,20 @@ public static class GalleryCities
             if (LevelRules.City(level) == city && LevelRules.IsLastLevelInCity(level)) return level;
     }
 
-    /// <summary>A level of <paramref name="city"/> a few before its last.</summary>
+    /// <summary>A level of <paramref name="city"/> a few before its last whose road starts on a street (not over
+    /// water), so its first moments show the city's buildings and furniture.</summary>
     public static int OrdinaryLevel(Location city)
     {
         int last = LastLevel(city);
-        int level = Math.Max(1, last - 2);
-        while (LevelRules.City(level) != city) level++;
-        return level;
+        var levels = LevelContent.Standard.Catalogue.levelInfos;
+        for (int level = last - 2; level >= 1 && LevelRules.City(level) == city; level--)
+        {
+            var first = levels[LevelRules.CatalogueIndex(level, levels.Length)].segments[0].segmentType;
+            if (first != SegmentType.Start_04_NoLRS_Water) return level;
+        }
+        int fallback = Math.Max(1, last - 2);
+        while (LevelRules.City(fallback) != city) fallback++;
+        return fallback;
     }
 
     /// <summary>The last level of a city as its end looks: the road built whole, the monument's confetti going up,

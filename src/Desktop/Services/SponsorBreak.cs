@@ -7,8 +7,9 @@ using Curbside.Platform;
 namespace Curbside.Desktop.Services;
 
 /// <summary>The desktop's rewarded video: a sponsor break, a full-screen card that advertises one of the game's own cars
-/// or cities for five seconds. The reward is paid when the countdown ends; the close button is there from the start,
-/// and closing early pays nothing. With <c>autoClose</c> (the autopilot) the card closes itself once paid.</summary>
+/// or cities for five seconds. A break watched to the end of its countdown pays its reward as it closes, so the player
+/// sees what it paid (the coins flying in, the car standing again); the close button is there from the start, and
+/// closing early pays nothing. With <c>autoClose</c> (the autopilot) the card closes itself once earned.</summary>
 public sealed class SponsorBreak(Engine engine, bool autoClose) : IRewardedVideoPresenter
 {
     public const float WatchSeconds = 5f;
@@ -159,7 +160,6 @@ public sealed class SponsorBreakCard : Component
         seconds.Text = SecondsTexts[(int)MathF.Ceiling(left)];
         if (before < SponsorBreak.WatchSeconds && watched >= SponsorBreak.WatchSeconds)
         {
-            showing.Reward();
             seconds.GameObject.SetActive(false);
             done.SetActive(true);
             hint.Text = "Reward earned! Close to collect";
@@ -167,13 +167,14 @@ public sealed class SponsorBreakCard : Component
         if (autoClose && watched >= SponsorBreak.WatchSeconds + 0.5f) Close();
     }
 
-    /// <summary>The close button: before the countdown ends the break pays nothing.</summary>
+    /// <summary>The close button: after the countdown the reward is paid, before it nothing is.</summary>
     public void Close()
     {
         var video = showing;
         if (video is null) return;
         showing = null;
         GameObject.SetActive(false);
+        if (watched >= SponsorBreak.WatchSeconds) video.Reward();
         video.Close();
     }
 

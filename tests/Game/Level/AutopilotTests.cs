@@ -66,6 +66,14 @@ public class AutopilotTests
         var hud = GameCanvasControl.Instance!;
         Assert.False(hud.permitTapping);
         Assert.True(host.RunUntil(() => hud.permitTapping, 60 * 3));
+        for (int i = 0; i < 90; i++)
+        {
+            Autopilot.Feed(host.Engine.Pointer);
+            host.Step();
+        }
+        Assert.True(hud.gameStarted);
+        Assert.False(hud.CityNamePanel!.GameObject.ActiveSelf);
+        Assert.Equal(hud.progressBar!.YPosition, hud.progressBar.GetComponent<RectTransform>()!.AnchoredPosition.Y, 1);
 
         Assert.True(run.PlayOne(out var six));
         Assert.Equal((6, Location.Egypt, false), (six.Level, six.City, six.Crashed));

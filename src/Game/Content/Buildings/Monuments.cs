@@ -266,22 +266,33 @@ public static class Monuments
         return 16f;
     }
 
+    /// <summary>A white domed observatory on a dry hilltop, its big dome flanked by two small ones, with tall skinny
+    /// palms climbing the slope.</summary>
     static float Observatory(MeshGroup g)
     {
-        Plinth(g, 15f);
+        var hill = Color.FromHex("#C9A95A");
+        g[SharedMaterials.Grass].Cone(Vector3.Zero, 8.5f, 5.5f, 4.5f, 14, hill);
         var mb = g[SharedMaterials.Building];
-        mb.Box(new Vector3(0f, 2.6f, 0f), new Vector3(12f, 4.4f, 6f), White);
-        mb.Cylinder(new Vector3(0f, 4.8f, 0f), 2.2f, 1.4f, 12, White);
-        mb.Sphere(new Vector3(0f, 6.2f, 0f), 2.4f, 4, 12, Color.FromHex("#3E4A59"));
-        mb.Sphere(new Vector3(-5f, 4.8f, 0f), 1.3f, 4, 10, Color.FromHex("#3E4A59"));
-        mb.Sphere(new Vector3(5f, 4.8f, 0f), 1.3f, 4, 10, Color.FromHex("#3E4A59"));
-        foreach (float x in new[] { -6.5f, 6.5f })
+        var dome = Color.FromHex("#4A5866");
+        const float top = 4.5f;
+        mb.Box(new Vector3(0f, top + 2f, 0f), new Vector3(11f, 4f, 5f), White);
+        mb.Box(new Vector3(0f, top + 4.1f, 0f), new Vector3(11.4f, 0.3f, 5.4f), Stone);
+        mb.Cylinder(new Vector3(0f, top + 4f, 0f), 2.4f, 1.6f, 14, White);
+        mb.Sphere(new Vector3(0f, top + 5.6f, 0f), 2.6f, 5, 14, dome);
+        foreach (float x in new[] { -4.6f, 4.6f })
         {
-            mb.Cylinder(new Vector3(x, 0.4f, -5.5f), 0.25f, 8f, 6, Palette.Trunk);
-            for (int i = 0; i < 5; i++)
-                mb.Push(new Vector3(x, 8.4f, -5.5f), MathUtil.Euler(35f, i * 72f, 0f), Vector3.One).Box(new Vector3(0f, 0f, 1.4f), new Vector3(0.5f, 0.1f, 2.8f), Palette.Leaves).Pop();
+            mb.Cylinder(new Vector3(x, top + 4f, 0f), 1.3f, 1f, 10, White);
+            mb.Sphere(new Vector3(x, top + 5f, 0f), 1.35f, 4, 10, dome);
         }
-        return 9f;
+        BuildingKit.Face(g[SharedMaterials.Glass], new Vector3(0f, top + 1.6f, -2.55f), -Vector3.UnitZ, 2.2f, 2.6f, Color.FromHex("#3C5566"));
+        foreach (var (x, z, h) in new[] { (-7f, -3f, 9f), (-5.5f, -6f, 11f), (6.5f, -4f, 10f), (7.5f, 1f, 8.5f) })
+        {
+            var at = new Vector3(x, 0.6f, z);
+            mb.Cylinder(at, 0.16f, h, 6, Trunk);
+            for (int i = 0; i < 6; i++)
+                mb.Push(at + new Vector3(0f, h, 0f), MathUtil.Euler(30f, i * 60f, 0f), Vector3.One).Box(new Vector3(0f, 0f, 1f), new Vector3(0.4f, 0.08f, 2f), Leaves).Pop();
+        }
+        return top + 8.5f;
     }
 
     /// <summary>Two rounded granite peaks over a bay, a cable car strung between them, palms at their feet.</summary>

@@ -11,6 +11,7 @@ public static class UiPalette
     public static readonly Color SoftInk = Color.FromHex("#5A6178");
     public static readonly Color Panel = Color.White;
     public static readonly Color Track = Color.FromHex("#E3E6EE");
+    public static readonly Color Empty = Color.FromHex("#C3C8D4");
     public static readonly Color Go = Color.FromHex("#34C472");
     public static readonly Color Gold = Color.FromHex("#FFC93C");
     public static readonly Color Pickup = Color.FromHex("#FFB020");

@@ -11,7 +11,6 @@ public static class ResultScreenArt
     public static readonly Color Muted = Color.FromHex("#6B7388");
     public static readonly Color Go = Color.FromHex("#34C46E");
     public static readonly Color Video = Color.FromHex("#FF9F1C");
-    public static readonly Color Quiet = Color.FromHex("#9AA3B5");
     public static readonly Color Gold = Color.FromHex("#FFC93C");
     public static readonly Color Track = Color.FromHex("#E3E7EF");
 
