@@ -1,11 +1,15 @@
 using Curbside.Desktop.Cli;
 using Curbside.Desktop.Demo;
+using Curbside.Desktop.Services;
 using Curbside.Desktop.Storage;
 using Curbside.Desktop.Window;
 using Curbside.Game;
+using Curbside.Game.Car;
+using Curbside.Game.Content.Levels;
 using Curbside.Game.Level;
 using Curbside.Game.Road;
 using Curbside.Game.State;
+using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
 namespace Curbside.Desktop;
@@ -21,27 +25,81 @@ public static class GameLauncher
         using var host = new HeadlessHost(preferences: session.Preferences, seed: options.Seed, log: session.Log);
         session.Log.Info($"seed {host.Engine.Random.Seed}");
         session.QuitOnInterrupt(host.Engine);
+        DesktopServices.Install(host.Engine, session, window: false, options.Autoplay);
+        if (options.Autoplay) ResultScreenAutopilot.Install(host.Engine);
+        if (options.Autoplay) CrossingLookout.Instance.crashRate = options.AutoplayCrashRate;
         GameScenes.Register(host.Engine, options.PlayableAd);
-        host.Engine.Scenes.LoadSceneNow(FirstScene(host.Engine, options));
-        int frames = options.Autoplay ? RunAutoplay(host, options.Frames) : host.Run(options.Frames ?? int.MaxValue);
+        OpenFirstScene(host.Engine, options);
+        if (options.Levels is int levels) return RunLevels(host, levels, stdout, stderr);
+        int frames = options.Autoplay ? RunAutoplay(host, options.Frames, stdout) : host.Run(options.Frames ?? int.MaxValue);
         stdout.WriteLine($"curbside: ran {frames} frames headless");
         return 0;
     }
 
-    /// <summary>The autopilot drives; without a frame count the run ends when the car reaches the end of the road.</summary>
-    static int RunAutoplay(HeadlessHost host, int? frameLimit)
+    /// <summary>The autopilot drives; without a frame count the run ends when the car reaches the end of the road or
+    /// crashes.</summary>
+    internal static int RunAutoplay(HeadlessHost host, int? frameLimit, TextWriter stdout)
     {
         var engine = host.Engine;
-        var finger = new System.Numerics.Vector2(engine.Pointer.ScreenWidth / 2f, engine.Pointer.ScreenHeight * 0.75f);
         int frames = 0;
-        while (!engine.QuitRequested && (frameLimit is null ? !Autopilot.RoadFinished(LevelManager.Instance) : frames < frameLimit))
+        while (!engine.QuitRequested && (frameLimit is null ? !RunOver(LevelManager.Instance) : frames < frameLimit))
         {
-            engine.Pointer.Feed(Autopilot.PointerDown(), finger);
+            Autopilot.Feed(engine.Pointer);
             host.Step();
             frames++;
         }
+        var hud = GameCanvasControl.Instance;
+        if (hud is not null)
+        {
+            string delivered = $"autoplay: level {LevelManager.Instance?.currentLevelNumber}, {hud.NumberOfPeople} of {hud.TotalNumberOfPeopleThisLevel} passengers delivered";
+            engine.Log.Info(delivered);
+            stdout.WriteLine("curbside: " + delivered);
+        }
         return frames;
     }
+
+    /// <summary>Tries of one level that may crash before the run gives up on it.</summary>
+    const int MaxCrashesInARow = 10;
+
+    /// <summary>The autopilot plays until <paramref name="levels"/> levels are completed, one line per try. A crashed
+    /// try is played again, as a player would; a try that never ends, or a level that keeps crashing, stops the run
+    /// with exit code 1.</summary>
+    static int RunLevels(HeadlessHost host, int levels, TextWriter stdout, TextWriter stderr)
+    {
+        var run = new AutoplayLevels(host);
+        int completed = 0, crashesInARow = 0;
+        while (completed < levels)
+        {
+            if (!run.PlayOne(out var report))
+            {
+                if (host.Engine.QuitRequested) return 0;
+                stderr.WriteLine($"curbside: the autopilot's level did not end within {AutoplayLevels.TryLimitSeconds:0} simulated seconds");
+                return 1;
+            }
+            stdout.WriteLine(Describe(report));
+            if (!report.Crashed)
+            {
+                completed++;
+                crashesInARow = 0;
+            }
+            else if (++crashesInARow == MaxCrashesInARow)
+            {
+                stderr.WriteLine($"curbside: the autopilot crashed level {report.Level} {MaxCrashesInARow} times in a row");
+                return 1;
+            }
+        }
+        stdout.WriteLine($"curbside: {completed} levels played; the next is level {host.Engine.Preferences.GetInt(Constants.CurrentLevel)}");
+        return 0;
+    }
+
+    static string Describe(LevelReport r) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"level {r.Level} {CityTables.Names[(int)r.City]}: {r.Delivered}/{r.Passengers} passengers, +{r.CashEarned} cash, " +
+        $"{(r.Crashed ? "crashed" : "completed")}, {r.SimulatedSeconds:0.0} s");
+
+    // Stand-in until the autopilot takes the failed screen's way on to the next try: a crash ends the run, since a
+    // crashed car never reaches the end of the road.
+    static bool RunOver(LevelManager? manager) =>
+        Autopilot.RoadFinished(manager) || manager?.Car is PathFollower { GameOver: true };
 
     static int LaunchWindow(LaunchOptions options, DesktopSession session, TextWriter stderr)
     {
@@ -58,10 +116,21 @@ public static class GameLauncher
         });
         session.Log.Info($"seed {engine.Random.Seed}");
         session.QuitOnInterrupt(engine);
+        DesktopServices.Install(engine, session, window: true, options.Autoplay);
+        if (options.Autoplay) ResultScreenAutopilot.Install(engine);
+        if (options.Autoplay) CrossingLookout.Instance.crashRate = options.AutoplayCrashRate;
         GameScenes.Register(engine, options.PlayableAd);
         if (options.RenderDemo) DemoScene.Install(engine);
-        engine.Scenes.LoadSceneNow(FirstScene(engine, options));
+        OpenFirstScene(engine, options);
         return host.Run(engine) < 0 ? 1 : 0;
+    }
+
+    /// <summary>Loads the first scene. The loader scene shows nothing and only opens the level, so it runs its frame
+    /// before anything is drawn: the first frame a window draws is the game's.</summary>
+    public static void OpenFirstScene(Engine engine, LaunchOptions options)
+    {
+        engine.Scenes.LoadSceneNow(FirstScene(engine, options));
+        if (engine.Scenes.ActiveSceneIndex == GameScenes.Loader) engine.Frame();
     }
 
     /// <summary>A level jump is stored as the debug jump stores it and opens the level scene, as does the demo

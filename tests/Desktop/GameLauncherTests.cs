@@ -1,4 +1,9 @@
+using System.Numerics;
 using Curbside.Desktop;
+using Curbside.Game;
+using Curbside.Game.Car;
+using Curbside.Game.Level;
+using Curbside.Game.Road;
 using Curbside.Game.State;
 using Curbside.Platform;
 
@@ -37,5 +42,46 @@ public class GameLauncherTests
         GameLauncher.PrepareFirstLaunch(host.Engine);
         Assert.Equal(Constants.VIPChar, prefs.GetString(Constants.SelectedCharType));
         Assert.Equal(2, prefs.GetInt(Constants.SelectedCharId));
+    }
+
+    [Fact]
+    public async Task A_headless_autoplay_run_ends_when_the_car_crashes()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        var engine = host.Engine;
+        engine.Preferences.SetInt(Constants.CurrentLevel, 1);
+        GameLauncher.PrepareFirstLaunch(engine);
+        GameScenes.Register(engine);
+        engine.Scenes.LoadSceneNow(GameScenes.Level);
+        Assert.True(host.RunUntil(() => LevelManager.Instance is { assigningDone: true, Car: PathFollower { routePath: not null } }, 600));
+        var car = (PathFollower)LevelManager.Instance!.Car!;
+
+        // A parked car across the road a little way ahead: the car drives into it and never reaches the road's end.
+        var ahead = car.routePath!.GetPointAtDistance(car.distanceTravelled + 12f);
+        engine.Build(() =>
+        {
+            var parked = new GameObject("Parked") { Tag = Tags.EnemyCar };
+            parked.Transform.Position = ahead + new Vector3(0f, 1f, 0f);
+            parked.AddComponent<BoxCollider>().Size = new Vector3(6f, 2f, 6f);
+        });
+
+        int frames = await Task.Run(() => GameLauncher.RunAutoplay(host, frameLimit: null, TextWriter.Null)).WaitAsync(TimeSpan.FromSeconds(120));
+        Assert.True(car.GameOver);
+        Assert.False(Autopilot.RoadFinished(LevelManager.Instance));
+        Assert.InRange(frames, 1, 60 * 60);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(4)]
+    public void The_first_frame_to_be_drawn_is_the_level_under_its_camera(int? level)
+    {
+        using var host = new HeadlessHost(seed: 3);
+        Curbside.Game.GameScenes.Register(host.Engine);
+        GameLauncher.OpenFirstScene(host.Engine, new Curbside.Desktop.Cli.LaunchOptions { Level = level });
+
+        Assert.Equal(Curbside.Game.GameScenes.Level, host.Engine.Scenes.ActiveSceneIndex);
+        Assert.NotNull(Camera.Main);
+        Assert.NotEmpty(Curbside.Game.Road.LevelManager.Instance!.SpawnedSegements);
     }
 }

@@ -19,15 +19,36 @@ internal static class BenchMeasure
         for (int i = 0; i < count || Stopwatch.GetElapsedTime(started) < MinimumWarmUp; i++) step(i);
     }
 
-    /// <summary>Runs <paramref name="step"/> <paramref name="count"/> times with the step's number; the delegate is
-    /// made before the clock starts, so calling it adds nothing to the count.</summary>
-    public static Measurement Run(int count, Action<int> step)
+    /// <summary>Runs <paramref name="step"/> <paramref name="count"/> times with the step's number, or fewer once
+    /// <paramref name="done"/> holds before a step; with <paramref name="times"/>, each step's milliseconds go there.
+    /// The delegates are made before the clock starts, so calling them adds nothing to the count.</summary>
+    public static Measurement Run(int count, Action<int> step, Func<bool>? done = null, double[]? times = null)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         long started = Stopwatch.GetTimestamp();
-        for (int i = 0; i < count; i++) step(i);
+        int i = 0;
+        for (; i < count && (done is null || !done()); i++)
+        {
+            if (times is null)
+            {
+                step(i);
+                continue;
+            }
+            long stepStarted = Stopwatch.GetTimestamp();
+            step(i);
+            times[i] = Stopwatch.GetElapsedTime(stepStarted).TotalMilliseconds;
+        }
         var elapsed = Stopwatch.GetElapsedTime(started);
-        return new Measurement(count, elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+        return new Measurement(i, elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>The <paramref name="q"/> quantile (nearest rank) of the first <paramref name="count"/> values.</summary>
+    public static double Percentile(double[] values, int count, double q)
+    {
+        if (count == 0) return 0;
+        var sorted = values.AsSpan(0, count).ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Clamp((int)Math.Ceiling(q * count) - 1, 0, count - 1)];
     }
 
     /// <summary>Writes <c>{"name":…,"frames":N,…fields…,"ms_per_frame":…,"allocated_bytes_per_frame":…}</c>
@@ -47,4 +68,7 @@ internal static class BenchMeasure
 }
 
 /// <summary>What one measured loop took.</summary>
-internal readonly record struct Measurement(int Count, double Milliseconds, long AllocatedBytes);
+internal readonly record struct Measurement(int Count, double Milliseconds, long AllocatedBytes)
+{
+    public double AllocatedBytesPerStep => Count == 0 ? 0 : (double)AllocatedBytes / Count;
+}

@@ -5,6 +5,7 @@ using Curbside.Game.Car;
 using Curbside.Game.Level;
 using Curbside.Game.Road;
 using Curbside.Game.State;
+using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
 namespace Curbside.Desktop.Bench;
@@ -18,8 +19,8 @@ public readonly record struct DriveResult(
 }
 
 /// <summary><c>curbside bench drive</c>: builds the longest level of the catalogue headless and drives it from
-/// the first touch to the end of the closing road with the screen held, releasing the car at every stop as a
-/// passenger would. Times the road's assembly and the drive, and counts what the drive allocates.</summary>
+/// the first touch to the end of the closing road with the screen held, while the passengers get in and out at
+/// every stop. Times the road's assembly and the drive, and counts what the drive allocates.</summary>
 public static class DriveBench
 {
     const float FrameTime = 1f / 60f;
@@ -98,34 +99,31 @@ public static class DriveBench
 
         var manager = built();
         var car = (PathFollower)manager.Car!;
-        car.releaseStopsWithoutPassenger = false;
         var finger = new Vector2(270f, 480f);
 
-        // The first frames start the scene and lift the finger of the last drive; the figures count the drive alone.
-        engine.Pointer.Feed(false, finger);
-        host.Step();
+        // The first frames start the scene and lift the finger of the last drive until the start screen takes
+        // touches; the figures count the drive alone.
+        do
+        {
+            engine.Pointer.Feed(false, finger);
+            host.Step();
+        } while (GameCanvasControl.Instance is { permitTapping: false });
         for (int i = 0; i < WarmUpFrames; i++)
         {
             engine.Pointer.Feed(true, finger);
             host.Step();
         }
-        int frames = 0, stops = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        started = Stopwatch.GetTimestamp();
-        while (frames < maxFrames && !Autopilot.RoadFinished(manager))
+        int stops = 0;
+        bool held = false;
+        // The autopilot's finger, which lets go for crossing traffic; a crash ends the drive short of the end.
+        var m = BenchMeasure.Run(maxFrames, _ =>
         {
-            if (PathFollower.FullStop)
-            {
-                car.PermitRunning(false);
-                stops++;
-            }
-            engine.Pointer.Feed(true, finger);
+            if (PathFollower.FullStop && !held) stops++;
+            held = PathFollower.FullStop;
+            engine.Pointer.Feed(Autopilot.PointerDown(), finger);
             host.Step();
-            frames++;
-        }
-        double wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        return new DriveResult(frames, stops, Autopilot.RoadFinished(manager), frames * (double)FrameTime, wall, assemblyMs,
-            frames == 0 ? 0 : (double)allocated / frames);
+        }, () => car.GameOver || Autopilot.RoadFinished(manager));
+        return new DriveResult(m.Count, stops, Autopilot.RoadFinished(manager), m.Count * (double)FrameTime, m.Milliseconds / 1000.0,
+            assemblyMs, m.AllocatedBytesPerStep);
     }
 }

@@ -20,14 +20,6 @@ public static class LevelBench
 {
     const double FrameTime = 1.0 / 60.0;
     const int MaxFrames = 100_000;
-    public static int XXVariant;
-    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
-    struct RU { public long us, uu, ss, su; public long a0,a1,a2,a3,a4,a5,a6,a7,a8,a9,a10,a11,a12,a13; }
-    [System.Runtime.InteropServices.DllImport("libc")] static extern int getrusage(int who, out RU ru);
-    static double Cpu() { getrusage(0, out var r); return (r.us + r.ss) * 1000.0 + (r.uu + r.su) / 1000.0; }
-    static readonly double[] XXCpu = new double[MaxFrames];
-    static readonly int XXN = int.TryParse(Environment.GetEnvironmentVariable("XX_N"), out var xn) ? xn : 1;
-    static readonly int XXLIMIT = int.TryParse(Environment.GetEnvironmentVariable("XX_FRAMES"), out var xx) ? xx : MaxFrames;
     const int TieringPauseMs = 250;
     const int LevelSceneIndex = 1, EmptySceneIndex = 0;
 
@@ -60,7 +52,7 @@ public static class LevelBench
         engine.Scenes.Register(EmptySceneIndex, static _ => { });
 
         var record = new Record();
-        if (!Drive(host, engine, clock, level, record, null, out _) && XXLIMIT == MaxFrames)
+        if (!Drive(host, engine, clock, level, record, null, out _))
         {
             stderr.WriteLine($"curbside: the autopilot did not reach the end of level {level}'s road within {MaxFrames} frames");
             return 1;
@@ -75,29 +67,18 @@ public static class LevelBench
         var empty = new double[frames];
         for (int i = 0; i < frames; i++) empty[i] = EmptyFrame();
 
-        double p50 = Percentile(record.Total, frames, 0.5), p99 = Percentile(record.Total, frames, 0.99);
-        double e50 = Percentile(empty, frames, 0.5), e99 = Percentile(empty, frames, 0.99);
+        double p50 = BenchMeasure.Percentile(record.Total, frames, 0.5), p99 = BenchMeasure.Percentile(record.Total, frames, 0.99);
+        double e50 = BenchMeasure.Percentile(empty, frames, 0.5), e99 = BenchMeasure.Percentile(empty, frames, 0.99);
         double floor = Math.Max(e50, 1e-6);
         var inv = CultureInfo.InvariantCulture;
         stdout.WriteLine(string.Create(inv,
             $"{{\"name\":\"level\",\"level\":{level},\"width\":{width},\"height\":{height},\"antialiasing\":\"{host.Renderer.AntiAliasing}\",\"frames\":{frames}," +
             $"\"reached_end\":{(reached ? "true" : "false")},\"frame_ms_p50\":{p50:0.000},\"frame_ms_p99\":{p99:0.000}," +
             $"\"empty_frame_ms_p50\":{e50:0.000},\"empty_frame_ms_p99\":{e99:0.000},\"ratio_p50\":{p50 / floor:0.000},\"ratio_p99\":{p99 / floor:0.000}," +
-            $"\"draw_calls_p50\":{Percentile(record.DrawCalls, frames, 0.5):0},\"triangles_p50\":{Percentile(record.Triangles, frames, 0.5):0}," +
+            $"\"draw_calls_p50\":{BenchMeasure.Percentile(record.DrawCalls, frames, 0.5):0},\"triangles_p50\":{BenchMeasure.Percentile(record.Triangles, frames, 0.5):0}," +
             $"\"allocated_bytes_per_frame\":{(frames == 0 ? 0 : allocated / (double)frames):0.###}," +
-            $"\"step_ms_p50\":{Percentile(record.Step, frames, 0.5):0.000},\"prepare_ms_p50\":{Percentile(record.Prepare, frames, 0.5):0.000}," +
-            $"\"draw_ms_p50\":{Percentile(record.Draw, frames, 0.5):0.000},\"present_ms_p50\":{Percentile(record.Present, frames, 0.5):0.000}}}"));
-        for (int v = 0; v < XXN && XXN > 1; v++)
-        {
-            var sel = new List<double>();
-            for (int i = v; i < frames; i += XXN) sel.Add(record.Total[i]);
-            var arr = sel.ToArray();
-            var cs = new List<double>();
-            for (int i = v; i < frames; i += XXN) cs.Add(XXCpu[i]);
-            var carr = cs.ToArray();
-            Console.Write(string.Create(inv, $"cpu p50 {Percentile(carr, carr.Length, 0.5):0.000}  "));
-            Console.WriteLine(string.Create(inv, $"variant {v}: p50 {Percentile(arr, arr.Length, 0.5):0.000} ratio {Percentile(arr, arr.Length, 0.5) / floor:0.00} p99 {Percentile(arr, arr.Length, 0.99) / floor:0.00}"));
-        }
+            $"\"step_ms_p50\":{BenchMeasure.Percentile(record.Step, frames, 0.5):0.000},\"prepare_ms_p50\":{BenchMeasure.Percentile(record.Prepare, frames, 0.5):0.000}," +
+            $"\"draw_ms_p50\":{BenchMeasure.Percentile(record.Draw, frames, 0.5):0.000},\"present_ms_p50\":{BenchMeasure.Percentile(record.Present, frames, 0.5):0.000}}}"));
         return reached ? 0 : 1;
     }
 
@@ -122,16 +103,13 @@ public static class LevelBench
             host.Frame(engine);
         }
         long before = GC.GetAllocatedBytesForCurrentThread();
-        while (record.Count < XXLIMIT && !Autopilot.RoadFinished(LevelManager.Instance))
+        while (record.Count < MaxFrames && !Autopilot.RoadFinished(LevelManager.Instance))
         {
             clock.Advance(FrameTime);
             long start = Stopwatch.GetTimestamp();
             int i = record.Count++;
-            XXVariant = i % XXN;
-            double c0 = Cpu();
             if (!host.Frame(engine, i == shot?.Frame ? shot.Value.Path : null)) return false;
             record.Total[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            XXCpu[i] = Cpu() - c0;
             var phases = host.LastPhases;
             record.Step[i] = phases.Step;
             record.Prepare[i] = phases.Prepare;
@@ -153,13 +131,5 @@ public static class LevelBench
         GlCalls.Finish();
         Raylib.EndDrawing();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-    }
-
-    static double Percentile(double[] values, int count, double q)
-    {
-        if (count == 0) return 0;
-        var sorted = values.AsSpan(0, count).ToArray();
-        Array.Sort(sorted);
-        return sorted[Math.Clamp((int)Math.Ceiling(q * count) - 1, 0, count - 1)];
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Curbside.Desktop.Demo;
@@ -36,7 +35,8 @@ public static class RenderBench
             (empty, _) = Measure(host, engine);
         }
 
-        double p50 = Percentile(busy, 0.5), p99 = Percentile(busy, 0.99), e50 = Percentile(empty, 0.5);
+        double p50 = BenchMeasure.Percentile(busy, Frames, 0.5), p99 = BenchMeasure.Percentile(busy, Frames, 0.99);
+        double e50 = BenchMeasure.Percentile(empty, Frames, 0.5);
         var c = CultureInfo.InvariantCulture;
         stdout.WriteLine(string.Format(c,
             "{{\"name\":\"render\",\"frame_ms_p50\":{0:F3},\"frame_ms_p99\":{1:F3},\"empty_frame_ms_p50\":{2:F3},\"ratio_p50\":{3:F3},\"draw_calls\":{4},\"allocated_bytes_per_frame\":{5:F1}}}",
@@ -48,15 +48,8 @@ public static class RenderBench
     {
         for (int i = 0; i < WarmUp; i++) host.Frame(engine);
         var times = new double[Frames];
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Frames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            host.Frame(engine);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (times, allocated);
+        var m = BenchMeasure.Run(Frames, _ => host.Frame(engine), times: times);
+        return (times, m.AllocatedBytes);
     }
 
     internal static void BuildBusy(Engine engine)
@@ -96,12 +89,5 @@ public static class RenderBench
         cam.Transform.Position = position;
         cam.Transform.Rotation = MathUtil.LookRotation(look, Vector3.UnitY);
         cam.AddComponent<Camera>().CullingMask = Layers.AllButUI;
-    }
-
-    static double Percentile(double[] values, double q)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
     }
 }

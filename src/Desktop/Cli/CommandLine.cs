@@ -19,6 +19,11 @@ public static class CommandLine
     static readonly Option<string?> Size = new("--size") { Description = "Window size as WxH (default 540x960)" };
     static readonly Option<int?> Level = WholeNumber("--level", "Jump to level N (stores it, as the debug jump does)");
     static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the autopilot play" };
+    static readonly Option<string?> AutoplayCrashRate = new("--autoplay-crash-rate")
+    {
+        Description = "With --autoplay: the chance P (0 to 1) that the autopilot overlooks each crossing, so crashes happen",
+    };
+    static readonly Option<int?> Levels = WholeNumber("--levels", "With --headless --autoplay: play N levels in a row, one line each");
     static readonly Option<bool> PlayableAd = new("--playable-ad") { Description = "Open the short demo level" };
     static readonly Option<string?> AntiAliasingOption = new("--antialiasing")
     {
@@ -30,7 +35,7 @@ public static class CommandLine
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         var root = new RootCommand("Curbside: hold to drive, release to brake, pick up and drop off passengers.");
-        foreach (var o in new Option[] { DataDir, Seed, Frames, Headless, Screenshot, Size, Level, Autoplay, PlayableAd, AntiAliasingOption, RenderDemo })
+        foreach (var o in new Option[] { DataDir, Seed, Frames, Headless, Screenshot, Size, Level, Autoplay, Levels, AutoplayCrashRate, PlayableAd, AntiAliasingOption, RenderDemo })
             root.Options.Add(o);
         root.SetAction(parse => Play(parse, stdout, stderr));
 
@@ -48,10 +53,13 @@ public static class CommandLine
         var gallery = new Command("gallery", "Render every segment template, chosen levels' roads, and every car, traffic and train model to PNG files in DIR");
         var galleryDir = new Argument<string>("dir") { Description = "Folder for the pictures (made if missing)" };
         var galleryLevels = new Option<string?>("--levels") { Description = "Levels to show whole, as N,N,... (default 1,7,20)" };
+        var galleryCities = new Option<bool>("--cities") { Description = "Instead: each city's street and its monument, two pictures a city" };
         gallery.Arguments.Add(galleryDir);
         gallery.Options.Add(galleryLevels);
+        gallery.Options.Add(galleryCities);
         gallery.SetAction(parse =>
         {
+            if (parse.GetValue(galleryCities)) return Gallery.GalleryCities.Run(parse.GetValue(galleryDir)!, stdout, stderr);
             var text = parse.GetValue(galleryLevels);
             if (!TryParseLevels(text, out var levels))
             {
@@ -62,8 +70,26 @@ public static class CommandLine
         });
         root.Subcommands.Add(gallery);
 
+        var shots = new Command("shots", "Under a display: PNG pictures of the level interface at its moments (start screen, call card, new city, under way) in DIR");
+        var shotsDir = new Argument<string>("dir") { Description = "Folder for the pictures (made if missing)" };
+        var shotsSize = new Option<string?>("--size") { Description = "Window size as WxH (default 540x960)" };
+        shots.Arguments.Add(shotsDir);
+        shots.Options.Add(shotsSize);
+        shots.SetAction(parse =>
+        {
+            int width = 540, height = 960;
+            var text = parse.GetValue(shotsSize);
+            if (text is not null && !TryParseSize(text, out width, out height))
+            {
+                stderr.WriteLine($"curbside: --size wants WxH with each side from {MinimumSide} to {MaximumSide}, such as 540x960, not '{text}'");
+                return UsageError;
+            }
+            return Gallery.InterfaceShots.Run(parse.GetValue(shotsDir)!, width, height, stdout, stderr);
+        });
+        root.Subcommands.Add(shots);
+
         var validate = new Command("validate", "Check every segment template, the level catalogue and the city tables");
-        validate.SetAction(_ => ValidateCommand.Run(ValidationContent.Standard, stdout, stderr));
+        validate.SetAction(_ => ValidateCommand.Run(Game.Content.ValidationContent.Standard, stdout, stderr));
         root.Subcommands.Add(validate);
 
         // Hidden: the render smoke run checks its screenshot is not blank.
@@ -172,10 +198,40 @@ public static class CommandLine
         }
         var level = parse.GetValue(Level);
         if (level is < 1) return BadLevel(stderr);
+        var crashRateText = parse.GetValue(AutoplayCrashRate);
+        float crashRate = 0f;
+        if (crashRateText is not null && !TryParseChance(crashRateText, out crashRate))
+        {
+            stderr.WriteLine($"curbside: --autoplay-crash-rate wants a chance from 0 to 1, such as 0.2, not '{crashRateText}'");
+            return UsageError;
+        }
+        if (crashRateText is not null && !parse.GetValue(Autoplay))
+        {
+            stderr.WriteLine("curbside: --autoplay-crash-rate needs --autoplay");
+            return UsageError;
+        }
+        var levels = parse.GetValue(Levels);
+        if (levels is < 1)
+        {
+            stderr.WriteLine("curbside: --levels wants a number of levels of 1 or more");
+            return UsageError;
+        }
+        if (levels is not null && !(parse.GetValue(Headless) && parse.GetValue(Autoplay)))
+        {
+            stderr.WriteLine("curbside: --levels plays by itself: use it with --headless --autoplay");
+            return UsageError;
+        }
+        var dataDir = parse.GetValue(DataDir);
+        if (dataDir is not null && string.IsNullOrWhiteSpace(dataDir))
+        {
+            // Read as "no folder given", it would quietly put the run's saves in the player's real folders.
+            stderr.WriteLine("curbside: --data-dir wants a folder, not an empty name");
+            return UsageError;
+        }
         if (!TryParseAntiAliasing(parse, stderr, out var antiAliasing)) return UsageError;
         var options = new LaunchOptions
         {
-            DataDir = parse.GetValue(DataDir),
+            DataDir = dataDir,
             Seed = parse.GetValue(Seed),
             Frames = frames,
             Headless = parse.GetValue(Headless),
@@ -184,6 +240,8 @@ public static class CommandLine
             Height = height,
             Level = level,
             Autoplay = parse.GetValue(Autoplay),
+            AutoplayCrashRate = crashRate,
+            Levels = levels,
             PlayableAd = parse.GetValue(PlayableAd),
             RenderDemo = parse.GetValue(RenderDemo),
             AntiAliasing = antiAliasing ?? AntiAliasing.Auto,
@@ -202,6 +260,9 @@ public static class CommandLine
         levels = parsed;
         return true;
     }
+
+    static bool TryParseChance(string text, out float chance) =>
+        float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out chance) && chance is >= 0f and <= 1f;
 
     // Below this a window cannot show the interface; above it no display or texture can hold it.
     const int MinimumSide = 64, MaximumSide = 16384;

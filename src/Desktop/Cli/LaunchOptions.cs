@@ -12,6 +12,12 @@ public sealed record LaunchOptions
     public int Height { get; init; } = 960;
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>The chance that the autopilot overlooks a crossing (0: it never does).</summary>
+    public float AutoplayCrashRate { get; init; }
+
+    /// <summary>Levels the headless autopilot plays in a row (one when unset).</summary>
+    public int? Levels { get; init; }
     public bool PlayableAd { get; init; }
 
     /// <summary>The renderer's test street in place of the level scene (window only).</summary>

@@ -59,8 +59,10 @@ public static class DemoScene
         fx.StartColorB = Color.FromHex("#FFF3B0");
         fx.EndTint = Color.White.WithAlpha(0f);
 
+        // The thanks rides along beside the car, as a passenger's does, so it keeps its size while the car drives on.
         var thanks = new GameObject("Thanks");
         thanks.Transform.Position = new Vector3(-2.6f, 2.4f, 9f);
+        thanks.Transform.SetParent(car.Transform, true);
         var text = thanks.AddComponent<WorldText>();
         text.Text = "Thanks!";
         text.Size = 0.9f;

@@ -11,7 +11,8 @@ namespace Curbside.Desktop.Gallery;
 
 /// <summary><c>curbside gallery DIR</c>: pictures of every segment template from above and from the game camera,
 /// the whole road of chosen levels from above and while driving them, every car model in both forms with its
-/// picture, every traffic car and train, written as PNG files under DIR.</summary>
+/// picture, every traffic car and train, and every person's look with the people's poses and pictures, written as PNG files
+/// under DIR.</summary>
 public static class GalleryCommand
 {
     public const int ShotWidth = 640;
@@ -29,7 +30,8 @@ public static class GalleryCommand
         bool ok = GalleryRoads.Segments(shots, content, Path.Combine(dir, "segments"))
                   && Levels(shots, content, levels, Path.Combine(dir, "levels"))
                   && Cars(shots, Path.Combine(dir, "cars"))
-                  && Traffic(shots, Path.Combine(dir, "traffic"));
+                  && Traffic(shots, Path.Combine(dir, "traffic"))
+                  && GalleryPeople.Shoot(shots, Path.Combine(dir, "people"));
         stdout.WriteLine($"curbside gallery: wrote {shots.Written} pictures to {Path.GetFullPath(dir)}");
         return ok ? 0 : 1;
     }

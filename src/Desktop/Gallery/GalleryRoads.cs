@@ -69,16 +69,23 @@ public static class GalleryRoads
             frames: (int)(seconds / GalleryShots.FrameTime), holdScreen: true);
     }
 
-    /// <summary>A camera straight above the middle of everything drawn, high enough to see it all.</summary>
+    /// <summary>A camera straight above the middle of everything drawn, high enough to see it all. A road that
+    /// runs further than it spreads is turned to run across the (landscape) picture, so it fills it.</summary>
     static void FromAbove(Engine engine)
     {
         Bounds(engine, out var min, out var max);
         var centre = (min + max) / 2f;
-        // The picture's height spans z and its width x; fit whichever is tighter for the shot's shape.
-        float extent = MathF.Max((max.X - min.X) * GalleryCommand.ShotHeight / GalleryCommand.ShotWidth, max.Z - min.Z);
-        float height = MathF.Max(20f, extent * 0.55f / MathF.Tan(25f * MathUtil.Deg2Rad)) + max.Y;
-        var cam = GalleryShots.Stage(Vector3.Zero, -Vector3.UnitY, 0f, Color.White, fov: 50f);
-        cam.Transform.SetPositionAndRotation(centre with { Y = height }, MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ));
+        float spanX = max.X - min.X, spanZ = max.Z - min.Z;
+        bool across = spanZ > spanX;
+        float wide = across ? spanZ : spanX, tall = across ? spanX : spanZ;
+        const float fov = 50f, aspect = (float)GalleryCommand.ShotWidth / GalleryCommand.ShotHeight;
+        // Fit whichever of the picture's sides is tighter, with a small margin.
+        float extent = MathF.Max(wide / aspect, tall) * 1.04f;
+        float height = MathF.Max(20f, extent * 0.5f / MathF.Tan(fov / 2f * MathUtil.Deg2Rad)) + max.Y;
+        var cam = GalleryShots.Stage(Vector3.Zero, -Vector3.UnitY, 0f, Color.White, fov: fov);
+        cam.Transform.SetPositionAndRotation(centre with { Y = height }, MathUtil.LookRotation(-Vector3.UnitY, across ? -Vector3.UnitX : Vector3.UnitZ));
+        // The near plane sits just above the tallest thing, so the depth buffer keeps asphalt above the grass.
+        cam.NearClip = MathF.Max(0.3f, (height - max.Y) * 0.8f);
         cam.FarClip = height + 200f;
     }
 

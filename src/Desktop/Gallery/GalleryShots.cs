@@ -21,6 +21,7 @@ public sealed class GalleryShots : IDisposable
         this.window = window;
         this.stderr = stderr;
         Engine = new Engine(new EngineOptions { Seed = 1, Clock = clock });
+        UiText.Measurer = window.Fonts;
         Engine.Preferences.SetString(Constants.SelectedCharType, Constants.CashChar);
         Engine.Preferences.SetInt(Constants.SelectedCharId, 0);
     }

@@ -51,13 +51,11 @@ public sealed class EdgeFilter : IDisposable
         }
         """;
 
-    readonly Shader shader, shader7;
-    readonly int texelLoc, texelLoc7;
+    readonly Shader shader;
+    readonly int texelLoc;
 
     public EdgeFilter()
     {
-        shader7 = Raylib.LoadShaderFromMemory(null, FragmentSource.Replace("vec3 rgbB = rgbA * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);", "vec3 rgbB = rgbA;"));
-        texelLoc7 = Raylib.GetShaderLocation(shader7, "texel");
         shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The edge filter did not compile; see the raylib log above.");
         texelLoc = Raylib.GetShaderLocation(shader, "texel");
@@ -67,9 +65,8 @@ public sealed class EdgeFilter : IDisposable
     /// <paramref name="height"/> pixels.</summary>
     public void Begin(int width, int height)
     {
-        bool v7 = Bench.LevelBench.XXVariant == 1 && Environment.GetEnvironmentVariable("XX_EXP") == "fxaa7";
-        Raylib.BeginShaderMode(v7 ? shader7 : shader);
-        Raylib.SetShaderValue(v7 ? shader7 : shader, v7 ? texelLoc7 : texelLoc, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValue(shader, texelLoc, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
     }
 
     public void End() => Raylib.EndShaderMode();

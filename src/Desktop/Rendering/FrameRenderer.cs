@@ -100,14 +100,8 @@ public sealed class FrameRenderer : IDisposable
         var cams = scene.Cameras;
         if (sceneDrawn) sceneTarget.Present(width, height);
         else DrawScene(engine, width, height, intoTarget: false);
-        if (drawInterface)
-        {
-            for (int i = 0; i < scene.Interfaces.Count; i++)
-            {
-                var list = scene.Interfaces[i].BuildDrawList(width, height);
-                if (list is not null) ui.Draw(list);
-            }
-        }
+        // Layout reads the window size the host fed to the pointer, the same size hit-testing uses.
+        if (drawInterface) ui.Draw(UiSystem.Of(engine).BuildDrawList());
         for (int i = 0; i < cams.Count; i++)
         {
             var cam = cams[i];

@@ -13,25 +13,16 @@ public interface IGpuUploader<in TSource, TGpu>
 /// up GPU memory.</summary>
 public sealed class GpuCache<TSource, TGpu> : IDisposable where TSource : class
 {
-    struct Entry
-    {
-        public TGpu Resource;
-        public int Version;
-        public long LastUsed;
-    }
-
     readonly IGpuUploader<TSource, TGpu> uploader;
-    readonly Dictionary<TSource, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    readonly List<TSource> expired = new();
-    long frame;
+    readonly IdleCache<TSource, TGpu> entries;
 
     public GpuCache(IGpuUploader<TSource, TGpu> uploader, int idleFramesBeforeEviction = 600)
     {
         this.uploader = uploader;
-        IdleFramesBeforeEviction = idleFramesBeforeEviction;
+        entries = new IdleCache<TSource, TGpu>(idleFramesBeforeEviction, uploader.Unload, ReferenceEqualityComparer.Instance);
     }
 
-    public int IdleFramesBeforeEviction { get; }
+    public int IdleFramesBeforeEviction => entries.IdleFramesBeforeRelease;
     public int Count => entries.Count;
 
     /// <summary>Uploads made so far (first uploads and refreshes).</summary>
@@ -40,36 +31,19 @@ public sealed class GpuCache<TSource, TGpu> : IDisposable where TSource : class
     public TGpu Get(TSource source)
     {
         int version = uploader.VersionOf(source);
-        ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(entries, source, out bool exists);
+        ref var entry = ref entries.Use(source, out bool exists);
         if (!exists || entry.Version != version)
         {
-            if (exists) uploader.Unload(entry.Resource);
-            entry.Resource = uploader.Upload(source);
+            if (exists) uploader.Unload(entry.Value);
+            entry.Value = uploader.Upload(source);
             entry.Version = version;
             UploadCount++;
         }
-        entry.LastUsed = frame;
-        return entry.Resource;
+        return entry.Value;
     }
 
     /// <summary>Ends a frame; every so often unloads what has gone unused.</summary>
-    public void EndFrame()
-    {
-        frame++;
-        if (frame % 60 != 0) return;
-        foreach (var pair in entries)
-            if (frame - pair.Value.LastUsed > IdleFramesBeforeEviction) expired.Add(pair.Key);
-        for (int i = 0; i < expired.Count; i++)
-        {
-            uploader.Unload(entries[expired[i]].Resource);
-            entries.Remove(expired[i]);
-        }
-        expired.Clear();
-    }
+    public void EndFrame() => entries.EndFrame();
 
-    public void Dispose()
-    {
-        foreach (var pair in entries) uploader.Unload(pair.Value.Resource);
-        entries.Clear();
-    }
+    public void Dispose() => entries.Dispose();
 }

@@ -12,7 +12,6 @@ public sealed class SceneSnapshot
     public readonly List<ParticleEffect> Particles = new();
     public readonly List<WorldText> Texts = new();
     public readonly List<WorldSprite> Sprites = new();
-    public readonly List<IUiSource> Interfaces = new();
     public DirectionalLight? Light;
     readonly List<Component> components = new();
 
@@ -25,7 +24,6 @@ public sealed class SceneSnapshot
         Particles.Clear();
         Texts.Clear();
         Sprites.Clear();
-        Interfaces.Clear();
         Light = null;
         var objects = engine.Objects.All;
         for (int i = 0; i < objects.Count; i++)
@@ -50,33 +48,13 @@ public sealed class SceneSnapshot
                     case WorldSprite sprite: Sprites.Add(sprite); break;
                     case DirectionalLight light: Light ??= light; break;
                 }
-                if (c is IUiSource ui) Interfaces.Add(ui);
             }
         }
-        SortCameras();
-        SortInterfaces();
+        InsertionSort.Sort(Cameras, default(ByDepth));
     }
 
-    // Insertion sorts: a handful of items, stable, and no comparer objects.
-    void SortCameras()
+    readonly struct ByDepth : IOrder<Camera>
     {
-        for (int i = 1; i < Cameras.Count; i++)
-        {
-            var c = Cameras[i];
-            int j = i - 1;
-            for (; j >= 0 && Cameras[j].Depth > c.Depth; j--) Cameras[j + 1] = Cameras[j];
-            Cameras[j + 1] = c;
-        }
-    }
-
-    void SortInterfaces()
-    {
-        for (int i = 1; i < Interfaces.Count; i++)
-        {
-            var c = Interfaces[i];
-            int j = i - 1;
-            for (; j >= 0 && Interfaces[j].SortOrder > c.SortOrder; j--) Interfaces[j + 1] = Interfaces[j];
-            Interfaces[j + 1] = c;
-        }
+        public bool Before(Camera a, Camera b) => a.Depth < b.Depth;
     }
 }

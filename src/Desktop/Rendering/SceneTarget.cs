@@ -31,16 +31,27 @@ public sealed class SceneTarget : IDisposable
     uint msaaFramebuffer, msaaColor, msaaDepth;
     int width, height;
 
+    /// <summary>The most pixels the scene is drawn at on a software rasteriser, whose cost grows with every pixel:
+    /// a 540 × 960 window's worth. Larger windows scale the scene up and draw the interface at their own size.</summary>
+    public const int SoftwareMaxPixels = 540 * 960;
+
     public SceneTarget(AntiAliasing wanted)
     {
-        Mode = Choose(wanted, GlCalls.RendererName());
+        string renderer = GlCalls.RendererName();
+        Software = IsSoftware(renderer);
+        MaxPixels = Software ? SoftwareMaxPixels : 0;
+        Mode = Choose(wanted, renderer);
         if (Mode == AntiAliasing.Multisample && (!GlCalls.CanMultisample || GlCalls.MaxSampleCount() < Samples)) Mode = AntiAliasing.EdgeFilter;
     }
 
     /// <summary>The smoothing in use.</summary>
     public AntiAliasing Mode { get; }
 
-    /// <summary>Largest picture, in pixels, the scene is drawn at; 0 for always the window's size.</summary>
+    /// <summary>Whether the GL draws on the processor (a software rasteriser) rather than a graphics card.</summary>
+    public bool Software { get; }
+
+    /// <summary>Largest picture, in pixels, the scene is drawn at; 0 for always the window's size. Set for a software
+    /// rasteriser from the start; tools that want every pixel set it to 0.</summary>
     public int MaxPixels { get; set; }
 
     /// <summary>Multisampling where the renderer is a graphics card; a software rasteriser pays for each sample,

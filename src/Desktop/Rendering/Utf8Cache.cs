@@ -25,19 +25,11 @@ public sealed unsafe class Utf8Cache : IDisposable
         public override int GetHashCode() => HashCode.Combine(Text.GetHashCode(StringComparison.Ordinal), Start, Length);
     }
 
-    struct Entry
-    {
-        public nint Bytes;
-        public long LastUsed;
-    }
+    readonly IdleCache<Key, nint> entries;
 
-    readonly Dictionary<Key, Entry> entries = new();
-    readonly List<Key> expired = new();
-    long frame;
+    public Utf8Cache(int idleFramesBeforeFree = 600) => entries = new IdleCache<Key, nint>(idleFramesBeforeFree, Free);
 
-    public Utf8Cache(int idleFramesBeforeFree = 600) => IdleFramesBeforeFree = idleFramesBeforeFree;
-
-    public int IdleFramesBeforeFree { get; }
+    public int IdleFramesBeforeFree => entries.IdleFramesBeforeRelease;
     public int Count => entries.Count;
 
     /// <summary>The UTF-8 bytes of <paramref name="text"/>[<paramref name="start"/>, +<paramref name="length"/>),
@@ -46,7 +38,7 @@ public sealed unsafe class Utf8Cache : IDisposable
     {
         start = Math.Clamp(start, 0, text.Length);
         length = Math.Clamp(length, 0, text.Length - start);
-        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, new Key(text, start, length), out bool exists);
+        ref var entry = ref entries.Use(new Key(text, start, length), out bool exists);
         if (!exists)
         {
             var span = text.AsSpan(start, length);
@@ -54,29 +46,14 @@ public sealed unsafe class Utf8Cache : IDisposable
             byte* p = (byte*)NativeMemory.Alloc((nuint)n + 1);
             Encoding.UTF8.GetBytes(span, new Span<byte>(p, n));
             p[n] = 0;
-            entry.Bytes = (nint)p;
+            entry.Value = (nint)p;
         }
-        entry.LastUsed = frame;
-        return entry.Bytes;
+        return entry.Value;
     }
 
-    public void EndFrame()
-    {
-        frame++;
-        if (frame % 60 != 0) return;
-        foreach (var pair in entries)
-            if (frame - pair.Value.LastUsed > IdleFramesBeforeFree) expired.Add(pair.Key);
-        for (int i = 0; i < expired.Count; i++)
-        {
-            NativeMemory.Free((void*)entries[expired[i]].Bytes);
-            entries.Remove(expired[i]);
-        }
-        expired.Clear();
-    }
+    static void Free(nint bytes) => NativeMemory.Free((void*)bytes);
 
-    public void Dispose()
-    {
-        foreach (var pair in entries) NativeMemory.Free((void*)pair.Value.Bytes);
-        entries.Clear();
-    }
+    public void EndFrame() => entries.EndFrame();
+
+    public void Dispose() => entries.Dispose();
 }

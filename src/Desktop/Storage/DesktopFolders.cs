@@ -21,8 +21,10 @@ public sealed record DesktopFolders(string Data, string State)
     internal static DesktopFolders Resolve(DesktopOs os, Func<string, string?> env, Func<Environment.SpecialFolder, string> folder,
         string? dataDirOverride)
     {
-        if (!string.IsNullOrWhiteSpace(dataDirOverride))
+        if (dataDirOverride is not null)
         {
+            // The command line refuses a blank name; taking it for "none given" would use the real folders.
+            ArgumentException.ThrowIfNullOrWhiteSpace(dataDirOverride);
             string dir = Path.GetFullPath(dataDirOverride);
             return new DesktopFolders(dir, dir);
         }

@@ -12,39 +12,49 @@ public sealed class DesktopSession : IDisposable
     public const string LogFileName = "curbside.log";
     public const string PreviousLogFileName = "curbside.previous.log";
 
+    readonly DataFolderLock folderLock;
     readonly StreamWriter logWriter;
     readonly List<PosixSignalRegistration> signals = new();
 
-    DesktopSession(DesktopFolders folders, StreamWriter logWriter, Log log)
+    DesktopSession(DesktopFolders folders, DataFolderLock folderLock, StreamWriter logWriter, Log log, FilePreferenceStore preferences)
     {
         Folders = folders;
+        this.folderLock = folderLock;
         this.logWriter = logWriter;
         Log = log;
-        Preferences = new FilePreferenceStore(Path.Combine(folders.Data, PreferencesFileName), log);
+        Preferences = preferences;
     }
 
     public DesktopFolders Folders { get; }
     public Log Log { get; }
     public FilePreferenceStore Preferences { get; }
 
-    /// <summary>Opens the session in the folders the options name; on a folder that cannot be used, writes one line
-    /// to <paramref name="stderr"/> and returns null (the caller exits with code 1).</summary>
+    /// <summary>Opens the session in the folders the options name; on a folder that cannot be used, a data folder
+    /// that another copy of the game holds, or a save that cannot be read, writes one line to
+    /// <paramref name="stderr"/> and returns null (the caller exits with code 1).</summary>
     public static DesktopSession? Open(LaunchOptions options, TextWriter stderr) =>
         Open(() => DesktopFolders.ForThisMachine(options.DataDir), stderr);
 
     internal static DesktopSession? Open(Func<DesktopFolders> folders, TextWriter stderr)
     {
+        DataFolderLock? folderLock = null;
+        StreamWriter? writer = null;
         try
         {
             var f = folders();
             f.EnsureWritable();
-            var writer = OpenLog(f.State);
+            // Taken before the log is touched: two copies must not both rotate it.
+            folderLock = DataFolderLock.Take(f.Data);
+            writer = OpenLog(f.State);
             var log = new Log(writer);
             log.Info($"curbside started; data in '{f.Data}', logs in '{f.State}'");
-            return new DesktopSession(f, writer, log);
+            var preferences = new FilePreferenceStore(Path.Combine(f.Data, PreferencesFileName), log);
+            return new DesktopSession(f, folderLock, writer, log, preferences);
         }
-        catch (DesktopFolderException e)
+        catch (Exception e) when (e is DesktopFolderException or PreferenceFileException)
         {
+            CloseLog(writer);
+            folderLock?.Dispose();
             stderr.WriteLine($"curbside: {e.Message}");
             return null;
         }
@@ -85,6 +95,14 @@ public sealed class DesktopSession : IDisposable
     {
         foreach (var s in signals) s.Dispose();
         Preferences.Flush();
-        logWriter.Dispose();
+        CloseLog(logWriter);
+        folderLock.Dispose();
+    }
+
+    /// <summary>Closes the log even when its last lines cannot be written (a full disk).</summary>
+    static void CloseLog(StreamWriter? writer)
+    {
+        try { writer?.Dispose(); }
+        catch (IOException) { }
     }
 }

@@ -65,7 +65,6 @@ public sealed class WindowHost : IDisposable
         windowedWidth = options.Width;
         windowedHeight = options.Height;
         Fonts = new FontSet(FontSet.FindFontFile());
-        UiText.Measurer = Fonts;
         Renderer = new FrameRenderer(Fonts, options.AntiAliasing);
         pause = new PauseOverlay(Fonts);
         stats = new FrameStatsOverlay(Fonts);
@@ -77,11 +76,13 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window, or says in one line why it cannot and returns null.</summary>
     public static WindowHost? TryOpen(WindowOptions options, TextWriter stderr)
     {
-        if (!DisplayProbe.CanOpen(Environment.GetEnvironmentVariable("DISPLAY"), out var problem))
+        using var probe = DisplayProbe.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"), out var problem);
+        if (probe is null)
         {
             stderr.WriteLine($"curbside: cannot open a window: {problem}; {DisplayProbe.Advice}");
             return null;
         }
+        // The probe's connection closes only now that the window holds its own.
         return new WindowHost(options, stderr);
     }
 
@@ -106,11 +107,12 @@ public sealed class WindowHost : IDisposable
     /// <summary>The phases of the last frame <see cref="Frame"/> ran.</summary>
     public FramePhases LastPhases { get; private set; }
 
-    /// <summary>One whole frame: keys, pointer, engine step, drawing (with a screenshot when asked), frame end,
-    /// then the wait for the frame rate. False when the screenshot could not be written.</summary>
+    /// <summary>One whole frame of the current engine: keys, pointer, engine step, drawing (with a screenshot when
+    /// asked), frame end, then the wait for the frame rate. False when the screenshot could not be written.</summary>
     public bool Frame(Engine engine, string? screenshot = null)
     {
         long start = Stopwatch.GetTimestamp();
+        UiText.Measurer = Fonts; // the engine's interface lays text out in the font it is drawn in
         HandleKeys(engine);
         ApplyFrameRate(engine);
         FeedPointer(engine);
@@ -178,8 +180,12 @@ public sealed class WindowHost : IDisposable
     void FeedPointer(Engine engine)
     {
         engine.Pointer.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (options.Autoplay)
+        {
+            Autopilot.Feed(engine.Pointer, allowed: !paused);
+            return;
+        }
         var (down, position) = PointerMapper.Read();
-        if (options.Autoplay) down = Autopilot.PointerDown();
         if (holdUntilRelease && !down) holdUntilRelease = false;
         engine.Pointer.Feed(down && !paused && !holdUntilRelease, position);
     }
@@ -210,7 +216,6 @@ public sealed class WindowHost : IDisposable
     {
         Renderer.Dispose();
         Fonts.Dispose();
-        UiText.Measurer = new ApproximateTextMeasurer();
         Raylib.CloseWindow();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Road;
 using Curbside.Platform;
 
 namespace Curbside.Game.Car;
@@ -11,6 +12,9 @@ public sealed class CameraFollow : Component
     public const float RiseDelay = 1f;
     public const float RiseDuration = 3f;
     public const float RiseFarClip = 150f;
+
+    /// <summary>Where the camera looks on from, from the car at the start of the road: behind it and above.</summary>
+    public static readonly Vector3 StartOffset = new(0f, 14f, -16f);
 
     public GameObject? Player;
     public Vector3 diff;
@@ -28,11 +32,12 @@ public sealed class CameraFollow : Component
         if (!stopFollowing && Player is not null) Transform.Position = Player.Transform.Position + diff;
     }
 
-    /// <summary>The end-of-city rise: a longer view and the climb to height 29 (default ease).</summary>
+    /// <summary>The end-of-city rise: a longer view, the monument's confetti and the climb to height 29 (default ease).</summary>
     public void AnimateCamera()
     {
         var main = Camera.Main;
         if (main is not null) main.FarClip = RiseFarClip;
+        LevelManager.Instance?.lastMonumentBuildingsControl?.SpawnConfetti();
         Transform.MoveY(RiseHeight, RiseDuration).SetDelay(RiseDelay);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
 namespace Curbside.Game.Car;
@@ -39,8 +40,8 @@ public static class CarEffects
         picture.Size = new Vector2(1.1f, 1.1f);
         picture.FaceCamera = true;
         var control = obj.AddComponent<PopUptextControl>();
-        control.text = text;
-        control.moneyPicture = picture;
+        control.CashAmountText = text;
+        control.MoneySprite = picture;
         return obj;
     });
 

@@ -2,6 +2,7 @@ using Curbside.Game.State;
 using System.Numerics;
 using Curbside.Game.Keys;
 using Curbside.Game.Passengers;
+using Curbside.Game.Traffic;
 using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
@@ -11,28 +12,27 @@ namespace Curbside.Game.Car;
 public sealed partial class PathFollower
 {
 
-    /// <summary>How long a stop holds the car when no passenger is there to release it.</summary>
-    public const float StandInStopSeconds = 1.2f;
-
-    /// <summary>Stand-in for the passenger ride cycle, which is not part of the game yet: a stop waits
-    /// <see cref="StandInStopSeconds"/> and releases the car itself, as a boarding or a drop-off would. Whatever
-    /// releases the car in its own way (passengers, the drive benchmark) turns this off.</summary>
-    public bool releaseStopsWithoutPassenger = true;
-
-    /// <summary>The stop point the car is held at, for the stand-in release.</summary>
-    PickUpPointActivity? heldAt;
-    Action? standInRelease;
+    /// <summary>The passenger who waves for the car or rides in it.</summary>
+    public ManControl? CurrentManRiding;
 
     protected override void OnTriggerEnter(Collider other)
     {
         var obj = other.GameObject;
+        // Once the last passenger is out the car cruises past whatever stop is left (the pickup that ends a level of
+        // an odd number of segments): nobody there gets waved at or left waiting beside a car that will not take them.
+        if (levelComplete && IsStopMarker(obj)) return;
         if (obj.CompareTag(Tags.PickUpIndicator))
         {
             other.Enabled = false;
             var point = obj.GetComponentInParent<PickUpPointActivity>();
+            point?.IndicatorVanishAnimation();
             if (point is not null && !point.isPickUpPoint) StartRideRequest();
         }
-        if (obj.CompareTag(Tags.Waving)) obj.SetActive(false);
+        if (obj.CompareTag(Tags.Waving))
+        {
+            obj.SetActive(false);
+            obj.GetComponentInParent<PickUpPointActivity>()?.activateManWeaving(true);
+        }
         if (obj.CompareTag(Tags.SlowDown))
         {
             obj.SetActive(false);
@@ -44,17 +44,15 @@ public sealed partial class PathFollower
             speed = 0f;
             obj.SetActive(false);
             Manager()?.SpawnAndDisableSegement();
-            heldAt = obj.GetComponentInParent<PickUpPointActivity>();
-            if (releaseStopsWithoutPassenger) Invoke(nameof(StandInRelease), standInRelease ??= StandInRelease, StandInStopSeconds);
+            var point = obj.GetComponentInParent<PickUpPointActivity>();
+            point?.activateManWeaving(false);
+            point?.EnableManWalking();
         }
         if (obj.CompareTag(Tags.Key)) other.Enabled = false;
     }
 
-    void StandInRelease()
-    {
-        if (!FullStop || GameOver) return;
-        PermitRunning(heldAt is null || heldAt.isPickUpPoint);
-    }
+    static bool IsStopMarker(GameObject obj) =>
+        obj.CompareTag(Tags.PickUpIndicator) || obj.CompareTag(Tags.Waving) || obj.CompareTag(Tags.SlowDown) || obj.CompareTag(Tags.Stop);
 
     /// <summary>Releases the car after a stop: after a pickup it waits for the next touch, after a drop-off it
     /// rolls on at <see cref="MinSpeed"/>.</summary>
@@ -64,7 +62,6 @@ public sealed partial class PathFollower
         resumeFromStop = !pickUpActivity;
         FullStop = false;
         slowDown = false;
-        heldAt = null;
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -76,27 +73,32 @@ public sealed partial class PathFollower
         var n = d.Length() > 0.00001f ? Vector3.Normalize(d) : Vector3.Zero;
         float m = rigidbody?.Mass ?? 1f;
 
+        // A level already won is not lost to traffic met on the cruise to the end of the road: the car knocked
+        // aside, the taxi drives on.
         if (obj.CompareTag(Tags.EnemyCar))
         {
-            if (!GameOver)
+            if (!GameOver && !levelComplete)
             {
                 float force = MathF.Max(speed / 6.5f, 5f);
                 rigidbody?.AddImpulse(n * force * m);
                 rigidbody?.AddAngularImpulse(n * 100f * m);
                 Crash();
             }
+            obj.GetComponentInParent<EnemyCarControl>()?.CarGotHit(d);
             ReleaseSkidMark();
         }
-        else if (obj.CompareTag(Tags.EnemyTrain) && !GameOver)
+        else if (obj.CompareTag(Tags.EnemyTrain) && !GameOver && !levelComplete)
         {
             if (rigidbody is not null) rigidbody.IsKinematic = false;
             rigidbody?.AddImpulse(n * 7f * m);
             rigidbody?.AddAngularImpulse(n * 100f * m);
             Crash();
+            obj.GetComponentInParent<TrainControl>()?.TrainGotHit();
             ReleaseSkidMark();
         }
         else if (obj.CompareTag(Tags.Man) && !GameOver)
         {
+            obj.GetComponentInParent<RoadCrossManControl>()?.CarGotHit();
             Crash();
             ReleaseSkidMark();
         }

@@ -42,6 +42,9 @@ public sealed partial class PathFollower
         int fare = Fare(roll, lastOfCity);
         var prefs = Engine.Preferences;
         prefs.SetInt(Constants.Cash, prefs.GetInt(Constants.Cash) + fare);
+        var result = GameOverCanvasControl.Instance;
+        if (result is not null) result.cashEarnedInThisLevel += fare;
+        TopPanelControl.Instance?.CashDisplay?.IncreaseCashAnimation(2f);
 
         if (MoneyPopUptext is null) return;
         var popUp = Engine.Instantiate(MoneyPopUptext, null, Transform.Position + Vector3.UnitY, Quaternion.Identity);

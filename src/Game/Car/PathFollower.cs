@@ -23,14 +23,17 @@ public sealed partial class PathFollower : Component, IRouteDriver
     public Vector3 EvaluatedPosition;
     public Quaternion rot = Quaternion.Identity;
 
+    // Class-level flags, as other components read them, kept by the engine so a new one starts with them clear.
+    static readonly EngineValue<bool> slowDownFlag = new(false), resumeFromStopFlag = new(false), fullStopFlag = new(false);
+
     /// <summary>A slow zone was entered: no acceleration, and braking stops at <see cref="SlowZoneSpeed"/>.</summary>
-    public static bool slowDown;
+    public static bool slowDown { get => slowDownFlag.Value; set => slowDownFlag.Value = value; }
 
     /// <summary>The car may roll while the screen is released; when false a released car stands still.</summary>
-    public static bool resumeFromStop;
+    public static bool resumeFromStop { get => resumeFromStopFlag.Value; set => resumeFromStopFlag.Value = value; }
 
     /// <summary>The car is held at a stop point.</summary>
-    public static bool FullStop;
+    public static bool FullStop { get => fullStopFlag.Value; set => fullStopFlag.Value = value; }
 
     public const float SlowZoneSpeed = 3f;
 
@@ -149,8 +152,19 @@ public sealed partial class PathFollower : Component, IRouteDriver
     void PlaceBody()
     {
         if (routePath is null) return; // no pose yet: the car stays where it was put
-        if (rigidbody is not null) rigidbody.MovePose(EvaluatedPosition, rot);
-        else Transform.SetPositionAndRotation(EvaluatedPosition, rot);
+        if (rigidbody is null)
+        {
+            Transform.SetPositionAndRotation(EvaluatedPosition, rot);
+            return;
+        }
+        // The body is free so that a crash can throw it; until then the path alone moves it, whatever a touch or
+        // an earlier crash left in it.
+        if (!rigidbody.IsKinematic)
+        {
+            rigidbody.Velocity = Vector3.Zero;
+            rigidbody.AngularVelocity = Vector3.Zero;
+        }
+        rigidbody.MovePose(EvaluatedPosition, rot);
     }
 
     protected override void Update()

@@ -16,8 +16,9 @@ public static class PlayerCar
     public static PathFollower Build(CarInfo catalogue)
     {
         var root = new GameObject("Player Car") { Tag = Tags.Car };
+        // A free body without gravity: the path places it every step, and a crash's impulse throws it.
         var body = root.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
+        body.IsKinematic = false;
         body.UseGravity = false;
         body.Mass = 1f;
         body.Drag = 0.2f;

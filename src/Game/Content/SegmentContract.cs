@@ -80,7 +80,10 @@ public static class SegmentContract
             PathsBelongToExits();
             Points();
             Slots();
+            CrossingContract.Check(root.GameObject, Fault);
             if (!s.DecoSegment) BuildingTemplates();
+            // Last: it switches every exit's objects on and off in turn.
+            RouteClearance.Check(s, name, faults);
         }
 
         void Arrays()

@@ -1,17 +1,36 @@
+using System.Runtime.CompilerServices;
 using Curbside.Platform;
 
 namespace Curbside.Game.Content;
 
 /// <summary>The materials every segment and building shares. Vertex colours carry the detail; a material's colour
 /// tints everything drawn with it, so a city's look is set once here (the level manager sets the road texture and
-/// the footpath colour per city).</summary>
+/// the footpath colour per city). The two a city restyles are each engine's own, so one engine's city never
+/// shows in the next.</summary>
 public static class SharedMaterials
 {
+    static readonly EngineValue<Material> road = new(() => Restyled(static () => Road, new Material("Road", Color.White) { Texture = AsphaltTexture() }));
+    static readonly EngineValue<Material> footPath = new(() => Restyled(static () => FootPath, new Material("FootPath", Color.FromHex("#D9CBB4"))));
+
+    /// <summary>Every engine's road and footpath material, to tell which one a template's recorded mesh names.</summary>
+    static readonly ConditionalWeakTable<Material, Func<Material>> restyled = new();
+
     /// <summary>Asphalt; uvs are world-planar (one texture repeat per <see cref="RoadTextureScale"/> units).</summary>
-    public static readonly Material Road = new("Road", Color.White) { Texture = AsphaltTexture() };
+    public static Material Road => road.Value;
 
     /// <summary>Raised footpaths and kerbs; white vertex colours so the city colour shows as set.</summary>
-    public static readonly Material FootPath = new("FootPath", Color.FromHex("#D9CBB4"));
+    public static Material FootPath => footPath.Value;
+
+    /// <summary>The current engine's counterpart of <paramref name="material"/>: a template records its meshes with
+    /// the materials of the engine that first built it, and later copies, in any engine, draw with their own.</summary>
+    public static Material InThisEngine(Material material) =>
+        restyled.TryGetValue(material, out var current) ? current() : material;
+
+    static Material Restyled(Func<Material> current, Material made)
+    {
+        restyled.AddOrUpdate(made, current);
+        return made;
+    }
 
     public static readonly Material Markings = new("Markings", Color.White);
     public static readonly Material Grass = new("Grass", Color.White);

@@ -6,7 +6,8 @@ using Curbside.Platform;
 namespace Curbside.Game.Level;
 
 /// <summary>What the level scene is built from: the catalogue, the segment templates by type, the closing
-/// segments and the shared road materials whose look each city sets.</summary>
+/// segments and the road materials whose look each city sets (null: the shared ones of the engine the scene is
+/// built in).</summary>
 public sealed record LevelContent(
     LevelData Catalogue,
     Template<MainSegmentControl>?[] MainSegments,
@@ -16,15 +17,16 @@ public sealed record LevelContent(
 {
     static LevelContent? standard;
 
-    /// <summary>The game's own catalogue, segment kit and shared materials.</summary>
-    public static LevelContent Standard => standard ??= new LevelContent(
-        LevelCatalogue.Data, MainTemplates(), SegmentLibrary.Deco.ToArray(), SharedMaterials.Road, SharedMaterials.FootPath);
+    /// <summary>Per city, the segment templates by type and the road ends in that city's look; without them every
+    /// city builds from <see cref="MainSegments"/> and <see cref="DecoSegments"/>.</summary>
+    public Template<MainSegmentControl>?[]?[]? CityMainSegments { get; init; }
+    public Template<MainSegmentControl>[]?[]? CityDecoSegments { get; init; }
 
-    static Template<MainSegmentControl>?[] MainTemplates()
+    /// <summary>The game's own catalogue, segment kit in every city's look and shared materials.</summary>
+    public static LevelContent Standard => standard ??= new LevelContent(
+        LevelCatalogue.Data, SegmentLibrary.MainFor(Location.NewYorkCity), SegmentLibrary.Deco.ToArray(), null, null)
     {
-        var types = Enum.GetValues<SegmentType>();
-        var templates = new Template<MainSegmentControl>?[types.Length];
-        foreach (var type in types) templates[(int)type] = SegmentLibrary.Main(type);
-        return templates;
-    }
+        CityMainSegments = Array.ConvertAll(Enum.GetValues<Location>(), city => (Template<MainSegmentControl>?[]?)SegmentLibrary.MainFor(city)),
+        CityDecoSegments = Array.ConvertAll(Enum.GetValues<Location>(), city => (Template<MainSegmentControl>[]?)SegmentLibrary.DecoFor(city).ToArray()),
+    };
 }

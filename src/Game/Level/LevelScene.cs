@@ -1,11 +1,15 @@
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Content;
+using Curbside.Game.Content.Interface;
 using Curbside.Game.Content.Segments;
 using Curbside.Game.Content.Cars;
+using Curbside.Game.Content.Cities;
 using Curbside.Game.Content.Levels;
+using Curbside.Game.Content.People;
 using Curbside.Game.Keys;
 using Curbside.Game.Road;
+using Curbside.Game.Services.Ads;
 using Curbside.Game.State;
 using Curbside.Game.UI.Level;
 using Curbside.Platform;
@@ -17,7 +21,7 @@ namespace Curbside.Game.Level;
 public static class LevelScene
 {
     /// <summary>Where the camera looks at the road from before the car's camera takes over.</summary>
-    public static readonly Vector3 CameraStart = new(0f, 14f, -16f);
+    public static readonly Vector3 CameraStart = CameraFollow.StartOffset;
     public static readonly Vector3 CameraAngles = new(35f, 0f, 0f);
     static readonly Vector3 SunAngles = new(50f, -30f, 0f);
 
@@ -28,21 +32,24 @@ public static class LevelScene
 
     static Mesh? landMesh;
 
-    /// <summary>Open grass under and around the whole road, just below the segments' own ground, so the view
-    /// behind the start and beside the city is land rather than sky.</summary>
-    public static void BuildLand()
+    /// <summary>Open land under and around the whole road, just below the segments' own ground, so the view
+    /// behind the start and beside the city is land rather than sky. Its material, whose colour is the land's, is
+    /// the scene's own, for the level's city to colour.</summary>
+    public static Material BuildLand()
     {
         var land = new GameObject(LandName);
         land.Transform.Position = new Vector3(0f, -0.05f, 0f);
-        var renderer = MeshRenderer.Add(land, landMesh ??= LandMesh(), SharedMaterials.Grass);
+        var material = new Material(LandName, Palette.Grass);
+        var renderer = MeshRenderer.Add(land, landMesh ??= LandMesh(), material);
         renderer.Static = true;
+        return material;
     }
 
     static Mesh LandMesh()
     {
         const float h = LandHalfSize;
         return new MeshBuilder()
-            .Quad(new Vector3(-h, 0f, -h), new Vector3(-h, 0f, h), new Vector3(h, 0f, h), new Vector3(h, 0f, -h), Palette.Grass)
+            .Quad(new Vector3(-h, 0f, -h), new Vector3(-h, 0f, h), new Vector3(h, 0f, h), new Vector3(h, 0f, -h), Color.White)
             .Build("Land");
     }
 
@@ -62,12 +69,18 @@ public static class LevelScene
         sun.FogStart = 120f;
         sun.FogEnd = 260f;
 
-        BuildLand();
+        var land = BuildLand();
         // The roster lives for the whole run: the copy each reload brings along removes itself.
         new GameObject(nameof(GameData)).AddComponent<GameData>();
         var canvas = Canvas.Create("GameCanvas");
-        var levelInterface = canvas.GameObject.AddComponent<GameCanvasControl>();
-        levelInterface.tapDetector = TapArea.Create("TapDetector", canvas.Rect);
+        var levelInterface = LevelInterface.Build(canvas);
+        // The ad controller lasts the whole run, like the roster; each reload's copy removes itself.
+        new GameObject(nameof(AdController)).AddComponent<AdController>();
+        var result = GameOverCanvasLayout.Build(CarCatalogue.Info);
+        levelInterface.gameOverCanvasControl = result;
+        // The result screen counts the top panel's cash up when its coins land, and hides the passenger bar.
+        result.cashDisplay = canvas.GetComponentInChildren<CashDisplay>(includeInactive: true);
+        result.ProgressBar = levelInterface.progressBar?.GameObject;
 
         var car = PlayerCar.Build(CarCatalogue.Info);
         var follow = cameraObject.AddComponent<CameraFollow>();
@@ -81,15 +94,19 @@ public static class LevelScene
         manager.Level_Data = content.Catalogue;
         manager.mainSegments = content.MainSegments;
         manager.DecoSegments = content.DecoSegments;
-        manager.roadMat = content.RoadMaterial;
-        manager.FootPathMat = content.FootPathMaterial;
+        manager.roadMat = content.RoadMaterial ?? SharedMaterials.Road;
+        manager.FootPathMat = content.FootPathMaterial ?? SharedMaterials.FootPath;
         manager.gameLight = sun;
+        manager.LandMat = land;
         manager.Key = KeyModel.Template;
         for (int i = 0; i < LevelManager.CityCount; i++)
         {
             manager.CityLightColor[i] = CityTables.LightColors[i];
             manager.FootpathColor[i] = CityTables.FootpathColors[i];
             manager.RoadTextureSprite[i] = CityTables.RoadTexture((Location)i);
+            manager.LandColor[i] = CityStyles.All[i].Ground;
+            manager.cityMainSegments[i] = content.CityMainSegments?[i];
+            manager.cityDecoSegments[i] = content.CityDecoSegments?[i];
         }
         return manager;
     }

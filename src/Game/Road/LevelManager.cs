@@ -35,6 +35,15 @@ public sealed partial class LevelManager : Component
     public Texture2D?[] RoadTextureSprite = new Texture2D?[CityCount];
     public Color[] FootpathColor = new Color[CityCount];
 
+    /// <summary>The open land round the road, and its colour in each city (sand in the desert, gold where it is dry).</summary>
+    public Material? LandMat;
+    public Color[] LandColor = new Color[CityCount];
+
+    /// <summary>Per city, the segment templates by type and the road ends as that city builds them; when set, the
+    /// level's city picks its own before the road is built.</summary>
+    public Template<MainSegmentControl>?[]?[] cityMainSegments = new Template<MainSegmentControl>?[]?[CityCount];
+    public Template<MainSegmentControl>[]?[] cityDecoSegments = new Template<MainSegmentControl>[]?[CityCount];
+
     public LevelData? Level_Data;
     public IRouteDriver? Car;
     public Camera? mainCamera;
@@ -62,6 +71,7 @@ public sealed partial class LevelManager : Component
         // The world is authored for left-hand traffic; right-hand cities are the same world seen in a mirror.
         if (driveSide == DriveSide.Right && !playableadslevel) MirrorPicture();
         ApplyCityLook();
+        TakeCityTemplates();
 
         numberOfSegements = Level_Data.levelInfos[entry].segments.Length;
         AssembleRoad(entry);
@@ -112,6 +122,15 @@ public sealed partial class LevelManager : Component
         if (roadMat is not null && city < RoadTextureSprite.Length) roadMat.Texture = RoadTextureSprite[city];
         if (gameLight is not null && city < CityLightColor.Length) gameLight.Color = CityLightColor[city];
         if (FootPathMat is not null && city < FootpathColor.Length) FootPathMat.Color = FootpathColor[city];
+        if (LandMat is not null && city < LandColor.Length) LandMat.Color = LandColor[city];
+    }
+
+    /// <summary>The road is built from the level's city's own templates, where the content has them.</summary>
+    void TakeCityTemplates()
+    {
+        int city = (int)location;
+        if (city < cityMainSegments.Length && cityMainSegments[city] is { } main) mainSegments = main;
+        if (city < cityDecoSegments.Length && cityDecoSegments[city] is { } deco) DecoSegments = deco;
     }
 
     void MakeTeaserKey()

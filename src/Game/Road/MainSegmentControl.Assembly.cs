@@ -37,6 +37,8 @@ public sealed partial class MainSegmentControl
         if (variation is Variation.Variation_01 or Variation.Both) SetAll(Variation_01_Objects, true);
         if (variation is Variation.Variation_02 or Variation.Both) SetAll(Variation_02_Objects, true);
         SetAll(CityDeco, false);
+        // The decoration of the city the segment stands in, one entry per city.
+        if ((int)location < CityDeco.Length) CityDeco[(int)location]?.SetActive(true);
 
         switch (direction)
         {
@@ -62,7 +64,13 @@ public sealed partial class MainSegmentControl
         if (Buildings is not null && !DecoSegment) PlaceBuildings();
 
         for (int i = 0; i < pickUpPointActivities.Length; i++)
-            if (pickUpPointActivities[i] is not null) pickUpPointActivities[i].ID = followId;
+        {
+            var point = pickUpPointActivities[i];
+            if (point is null) continue;
+            point.ID = followId;
+            point.AssignMan();
+        }
+        PopulateWalkers();
     }
 
     /// <summary>The route path of the exit taken: the first path object that is switched on itself.</summary>
@@ -152,5 +160,13 @@ public sealed partial class MainSegmentControl
         if (point is null) return;
         point.UseRightSideDoor = rightSide;
         point.useCustomAppreciationPosition = custom;
+    }
+
+    /// <summary>The people of the shown decoration set are made with the segment.</summary>
+    void PopulateWalkers()
+    {
+        var walkers = new List<Passengers.ManSpawner>();
+        GameObject.GetComponentsInChildren(walkers);
+        for (int i = 0; i < walkers.Count; i++) walkers[i].Populate();
     }
 }

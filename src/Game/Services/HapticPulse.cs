@@ -15,6 +15,6 @@ public static class HapticPulse
     static void Tap(HapticImpact impact)
     {
         var engine = Engine.Current;
-        if (engine.Preferences.GetInt(Constants.Vibration) == 0) engine.Haptics.Tap(impact);
+        if (engine.Preferences.GetInt(Constants.Vibration) == 0) engine.Services.Haptics.Tap(impact);
     }
 }

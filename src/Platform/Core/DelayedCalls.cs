@@ -4,11 +4,11 @@ namespace Curbside.Platform;
 /// inactive, and end with their component.</summary>
 public sealed class DelayedCalls
 {
-    struct Call
+    sealed class Call : PooledSlot
     {
-        public Component Owner;
-        public string Name;
-        public Action Action;
+        public Component? Owner;
+        public string? Name;
+        public Action? Action;
         public float DueAt;
         public float Repeat;
         public int AddedInPass;
@@ -16,7 +16,7 @@ public sealed class DelayedCalls
     }
 
     readonly Engine engine;
-    readonly List<Call> calls = new();
+    readonly SlotPool<Call> calls = new();
     int liveCount;
     int pass;
 
@@ -24,19 +24,14 @@ public sealed class DelayedCalls
 
     internal void Add(Component owner, string name, Action action, float delay, float repeat)
     {
-        var call = new Call
-        {
-            Owner = owner, Name = name, Action = action, DueAt = engine.Time.Time + Math.Max(0f, delay),
-            Repeat = repeat, AddedInPass = pass, Live = true,
-        };
-        for (int i = 0; i < calls.Count; i++)
-        {
-            if (calls[i].Live) continue;
-            calls[i] = call;
-            liveCount++;
-            return;
-        }
-        calls.Add(call);
+        var call = calls[calls.Take()];
+        call.Owner = owner;
+        call.Name = name;
+        call.Action = action;
+        call.DueAt = engine.Time.Time + Math.Max(0f, delay);
+        call.Repeat = repeat;
+        call.AddedInPass = pass;
+        call.Live = true;
         liveCount++;
     }
 
@@ -61,11 +56,11 @@ public sealed class DelayedCalls
     {
         var c = calls[i];
         c.Live = false;
-        c.Owner = null!;
-        c.Action = null!;
-        c.Name = null!;
-        calls[i] = c;
+        c.Owner = null;
+        c.Action = null;
+        c.Name = null;
         liveCount--;
+        calls.Release(i);
     }
 
     /// <summary>Calls what is due. A call added by another call's action waits for the next frame, whether it
@@ -80,13 +75,9 @@ public sealed class DelayedCalls
         {
             var c = calls[i];
             if (!c.Live || c.AddedInPass == pass || c.DueAt > now + 1e-6f) continue;
-            if (c.Owner.IsDestroyed) { Kill(i); continue; }
-            var action = c.Action;
-            if (c.Repeat > 0f)
-            {
-                c.DueAt += c.Repeat;
-                calls[i] = c;
-            }
+            if (c.Owner!.IsDestroyed) { Kill(i); continue; }
+            var action = c.Action!;
+            if (c.Repeat > 0f) c.DueAt += c.Repeat;
             else Kill(i);
             action();
         }

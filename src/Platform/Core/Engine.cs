@@ -7,28 +7,25 @@ public sealed class EngineOptions
     public IPreferenceStore? Preferences { get; init; }
     public int? Seed { get; init; }
     public Log? Log { get; init; }
-
-    /// <summary>The device's haptic feedback; taps are only counted when none is given.</summary>
-    public IHaptics? Haptics { get; init; }
 }
 
 /// <summary>One engine instance: objects, scenes, time, timed sequences, delayed calls, tweens, physics, random
-/// draws and the preference store. Creating an engine makes it current and clears every class-level
-/// <c>Instance</c> of the last one.</summary>
+/// draws and the preference store. Creating an engine makes it current; class-level state kept through
+/// <see cref="EngineValue{T}"/> (every <c>Instance</c>, class-level events and flags) starts afresh in it.</summary>
 public sealed class Engine : IDisposable
 {
-    static Engine? current;
+    // Each flow of control has its own current engine, so engines on parallel threads (tests side by side)
+    // never become each other's.
+    static readonly AsyncLocal<Engine?> current = new();
 
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        current = this;
-        Generation++;
+        current.Value = this;
         Clock = options.Clock ?? new ManualClock();
         Time = new GameTime(Clock);
         Log = options.Log ?? new Log();
         Preferences = options.Preferences ?? new MemoryPreferenceStore();
-        Haptics = options.Haptics ?? new CountingHaptics();
         Random = new RandomSource(options.Seed ?? Environment.TickCount);
         Objects = new ObjectRegistry(this);
         Routines = new RoutineRunner(this);
@@ -41,17 +38,17 @@ public sealed class Engine : IDisposable
         DebugDraw = new DebugDraw();
     }
 
-    public static Engine Current => current ?? throw new InvalidOperationException("No engine has been created.");
-    public static bool HasCurrent => current is not null;
+    public static Engine Current => current.Value ?? throw new InvalidOperationException("No engine has been created.");
+    public static bool HasCurrent => current.Value is not null;
+    internal static Engine? TryCurrent => current.Value;
 
-    /// <summary>Counts engine instances; class-level slots written under an older generation read as empty.</summary>
-    internal static int Generation { get; private set; }
+    /// <summary>What this engine keeps for every class-level <see cref="EngineValue{T}"/>.</summary>
+    internal EngineValues Values { get; } = new();
 
     public IClock Clock { get; }
     public GameTime Time { get; }
     public Log Log { get; }
     public IPreferenceStore Preferences { get; }
-    public IHaptics Haptics { get; }
     public RandomSource Random { get; }
     public ObjectRegistry Objects { get; }
     public RoutineRunner Routines { get; }
@@ -63,7 +60,11 @@ public sealed class Engine : IDisposable
     public PointerInput Pointer { get; }
     public DebugDraw DebugDraw { get; }
 
-    /// <summary>Made by <see cref="UiSystem.Of"/> when something first uses the interface.</summary>
+    /// <summary>The outside services (ads, analytics, network) the host gives this engine.</summary>
+    public EngineServices Services { get; } = new();
+
+    /// <summary>Made by <see cref="UiSystem.Of"/> when something first uses the interface; stepped in the interface
+    /// pass of <see cref="Step"/>.</summary>
     internal UiSystem? Interface { get; set; }
 
     /// <summary>Set by a host that wants to stop after the current frame.</summary>
@@ -71,8 +72,10 @@ public sealed class Engine : IDisposable
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Runs one frame up to drawing: Start calls that are due, fixed steps with physics, Update, timed
-    /// sequences, delayed calls, tweens, LateUpdate. Deferred destruction and a requested scene load wait for
+    /// <summary>Runs one frame up to drawing: Start calls that are due, fixed steps with physics, the interface pass,
+    /// Update, timed sequences, delayed calls, tweens, LateUpdate. The interface pass routes the pointer the host fed
+    /// before this frame to the widgets, so a press reaches Update in its own frame and FixedUpdate (the car reads its
+    /// input there) from the first fixed step of the next frame on. Deferred destruction and a requested scene load wait for
     /// <see cref="EndFrame"/>, so what is drawn is what the frame ended with. The debug lines are cleared as the frame begins (anything may add lines during it) and, while they are
     /// enabled, the collider outlines and route paths are added after LateUpdate at their final poses.</summary>
     public void Step()
@@ -97,6 +100,7 @@ public sealed class Engine : IDisposable
         }
         Time.InFixedStep = false;
 
+        Interface?.DispatchPointer();
         Objects.Update();
         Routines.RunFrame();
         DelayedCalls.Run();
@@ -187,6 +191,6 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         Preferences.Flush();
-        if (current == this) current = null;
+        if (current.Value == this) current.Value = null;
     }
 }

@@ -1,7 +1,7 @@
 namespace Curbside.Platform;
 
-/// <summary>The subscriber list behind a class-level event. Subscribers made under an earlier engine are
-/// dropped when a new engine is created, so a test or a restarted host never calls a stale component.
+/// <summary>The subscriber list behind a class-level event, kept by the current engine: a new engine starts with
+/// no subscribers, so a test or a restarted host never calls a stale component.
 /// Raising with no subscribers does nothing, as an event with an empty default handler would.</summary>
 /// <example>Declare class-level news like this, and subscribe in OnEnable, unsubscribe in OnDisable:
 /// <code>
@@ -13,48 +13,25 @@ namespace Curbside.Platform;
 /// A plain <c>static event Action X = delegate { };</c> would outlive the engine and keep old objects alive.</example>
 public sealed class EngineEvent
 {
-    EngineHandlers<Action> handlers;
+    readonly EngineValue<Action?> handlers = new((Action?)null);
 
-    public void Add(Action? handler) => handlers.Add(handler);
-    public void Remove(Action? handler) => handlers.Remove(handler);
-    public bool HasSubscribers => handlers.Current is not null;
+    public void Add(Action? handler) => handlers.Value += handler;
+    public void Remove(Action? handler) => handlers.Value -= handler;
+    public bool HasSubscribers => handlers.Value is not null;
 
     /// <summary>Calls every subscriber of the current engine; those added or removed meanwhile take effect next time.</summary>
-    public void Raise() => handlers.Current?.Invoke();
+    public void Raise() => handlers.Value?.Invoke();
 }
 
 /// <summary><see cref="EngineEvent"/> with one argument, such as <c>OnGDPRVerified(bool)</c>.</summary>
 public sealed class EngineEvent<T>
 {
-    EngineHandlers<Action<T>> handlers;
+    readonly EngineValue<Action<T>?> handlers = new((Action<T>?)null);
 
-    public void Add(Action<T>? handler) => handlers.Add(handler);
-    public void Remove(Action<T>? handler) => handlers.Remove(handler);
-    public bool HasSubscribers => handlers.Current is not null;
+    public void Add(Action<T>? handler) => handlers.Value += handler;
+    public void Remove(Action<T>? handler) => handlers.Value -= handler;
+    public bool HasSubscribers => handlers.Value is not null;
 
     /// <summary>Calls every subscriber of the current engine; those added or removed meanwhile take effect next time.</summary>
-    public void Raise(T value) => handlers.Current?.Invoke(value);
-}
-
-/// <summary>A delegate list that reads as empty once a newer engine exists.</summary>
-struct EngineHandlers<TDelegate> where TDelegate : Delegate
-{
-    TDelegate? handlers;
-    int generation;
-
-    public TDelegate? Current
-    {
-        get
-        {
-            if (generation != Engine.Generation)
-            {
-                generation = Engine.Generation;
-                handlers = null;
-            }
-            return handlers;
-        }
-    }
-
-    public void Add(TDelegate? handler) => handlers = (TDelegate?)Delegate.Combine(Current, handler);
-    public void Remove(TDelegate? handler) => handlers = (TDelegate?)Delegate.Remove(Current, handler);
+    public void Raise(T value) => handlers.Value?.Invoke(value);
 }

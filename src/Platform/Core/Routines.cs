@@ -18,16 +18,14 @@ public readonly record struct RoutineHandle
     public static readonly RoutineHandle None = new(-1, 0);
 }
 
-/// <summary>Runs the timed sequences of every component. Slots are pooled; a stopped sequence frees its slot
-/// and bumps the slot's generation.</summary>
+/// <summary>Runs the timed sequences of every component. Slots are pooled; a stopped sequence gives its slot back,
+/// which retires every handle to it.</summary>
 public sealed class RoutineRunner
 {
     enum WaitKind { None, Frame, Scaled, Realtime, Fixed, Until }
 
-    sealed class Slot
+    sealed class Slot : PooledSlot
     {
-        // From 1, so the generation 0 of an unset handle never names a live sequence.
-        public int Generation = 1;
         public bool Live;
         public Component? Owner;
         public IEnumerator? Body;
@@ -39,8 +37,7 @@ public sealed class RoutineRunner
     }
 
     readonly Engine engine;
-    readonly List<Slot> slots = new();
-    readonly Stack<int> free = new();
+    readonly SlotPool<Slot> slots = new();
     int liveCount;
     int fixedPass;
 
@@ -48,19 +45,12 @@ public sealed class RoutineRunner
 
     public int LiveCount => liveCount;
 
-    public bool IsRunning(RoutineHandle h) =>
-        h.Index >= 0 && h.Index < slots.Count && slots[h.Index].Live && slots[h.Index].Generation == h.Generation;
+    public bool IsRunning(RoutineHandle h) => slots.Resolve(h.Index, h.Generation) is { Live: true };
 
     internal RoutineHandle Start(Component owner, IEnumerator body)
     {
         if (!owner.IsActiveAndEnabled) return RoutineHandle.None; // an inactive object runs no sequences
-        int index;
-        if (free.Count > 0) index = free.Pop();
-        else
-        {
-            index = slots.Count;
-            slots.Add(new Slot());
-        }
+        int index = slots.Take();
         var s = slots[index];
         s.Live = true;
         s.Owner = owner;
@@ -90,9 +80,8 @@ public sealed class RoutineRunner
         s.Owner = null;
         s.Body = null;
         s.Until = null;
-        s.Generation++;
         liveCount--;
-        free.Push(index);
+        slots.Release(index);
     }
 
     /// <summary>Runs the body to its next wait; frees the slot when it ends.</summary>

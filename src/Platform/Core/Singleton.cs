@@ -1,20 +1,15 @@
 namespace Curbside.Platform;
 
-/// <summary>Class-level reference to the live instance of a component type. A reference written under an
-/// earlier engine, or to a destroyed component, reads as empty.</summary>
+/// <summary>Class-level reference to the live instance of a component type, kept by the current engine. A fresh
+/// engine's slot, or one holding a destroyed component, reads as empty.</summary>
 public static class InstanceSlot<T> where T : Component
 {
-    static T? value;
-    static int generation;
+    static readonly EngineValue<T?> slot = new((T?)null);
 
     public static T? Value
     {
-        get => value is not null && generation == Engine.Generation && !value.IsDestroyed ? value : null;
-        set
-        {
-            InstanceSlot<T>.value = value;
-            generation = Engine.Generation;
-        }
+        get => slot.Value is { IsDestroyed: false } live ? live : null;
+        set => slot.Value = value;
     }
 }
 

@@ -225,22 +225,16 @@ public sealed class PhysicsWorld
     static float MinOf(in WorldShape s, int axis) => axis == 0 ? s.Min.X : axis == 1 ? s.Min.Y : s.Min.Z;
     static float MaxOf(in WorldShape s, int axis) => axis == 0 ? s.Max.X : axis == 1 ? s.Max.Y : s.Max.Z;
 
+    readonly struct ByMinimum(int axis) : IOrder<Collider>
+    {
+        public bool Before(Collider a, Collider b) => MinOf(a.Shape, axis) < MinOf(b.Shape, axis);
+    }
+
     void FindPairs(float dt)
     {
-        // Insertion sort: the order barely changes from one step to the next.
+        // The order barely changes from one step to the next.
         int axis = sortAxis;
-        for (int i = 1; i < sorted.Count; i++)
-        {
-            var c = sorted[i];
-            float key = MinOf(c.Shape, axis);
-            int j = i - 1;
-            while (j >= 0 && MinOf(sorted[j].Shape, axis) > key)
-            {
-                sorted[j + 1] = sorted[j];
-                j--;
-            }
-            sorted[j + 1] = c;
-        }
+        InsertionSort.Sort(sorted, new ByMinimum(axis));
 
         contacts.Clear();
         for (int i = 0; i < sorted.Count; i++)

@@ -65,7 +65,7 @@ public sealed partial class TweenEngine
             else Release(ci);
         }
         n.Reset();
-        free.Push(index);
+        nodes.Release(index);
     }
 
     void Advance(TweenNode n)

@@ -9,8 +9,7 @@ namespace Curbside.Platform;
 /// a list that does not change under it and allocates nothing.</summary>
 public sealed partial class TweenEngine
 {
-    readonly List<TweenNode> nodes = new();
-    readonly Stack<int> free = new();
+    readonly SlotPool<TweenNode> nodes = new();
     readonly List<int> running = new();
     readonly List<int> pending = new();
 
@@ -81,13 +80,7 @@ public sealed partial class TweenEngine
 
     int Allocate(NodeKind kind)
     {
-        int index;
-        if (free.Count > 0) index = free.Pop();
-        else
-        {
-            index = nodes.Count;
-            nodes.Add(new TweenNode());
-        }
+        int index = nodes.Take();
         var n = nodes[index];
         n.Reset();
         n.State = NodeState.Live;
@@ -106,12 +99,7 @@ public sealed partial class TweenEngine
             ? seconds
             : throw new ArgumentOutOfRangeException(name, seconds, "Tween times are finite seconds of 0 or more.");
 
-    internal TweenNode? Resolve(int index, int generation)
-    {
-        if ((uint)index >= (uint)nodes.Count) return null;
-        var n = nodes[index];
-        return n.Generation == generation && n.IsLive ? n : null;
-    }
+    internal TweenNode? Resolve(int index, int generation) => nodes.Resolve(index, generation) is { IsLive: true } n ? n : null;
 
     // Sequences --------------------------------------------------------------------------------------------
 
@@ -307,7 +295,7 @@ public sealed partial class TweenEngine
     void MarkDead(TweenNode n)
     {
         n.State = NodeState.Dead;
-        n.Generation++;
+        SlotPool<TweenNode>.Retire(n);
         for (int i = 0; i < n.Children.Count; i++)
         {
             var c = nodes[n.Children[i]];

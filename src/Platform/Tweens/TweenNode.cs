@@ -4,12 +4,11 @@ namespace Curbside.Platform;
 
 /// <summary>One pooled slot of the tween engine: a value tween, a sequence or a sequence's callback. Callers
 /// never see it; they hold a versioned handle instead.</summary>
-internal sealed class TweenNode
+internal sealed class TweenNode : PooledSlot
 {
     internal enum NodeState : byte { Free, Live, Dead }
     internal enum NodeKind : byte { Float, Vector2, Vector3, Color, Rotation, Sequence, Callback }
 
-    public int Generation;
     public NodeState State;
     public NodeKind Kind;
 

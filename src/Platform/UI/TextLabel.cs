@@ -11,7 +11,8 @@ public enum VerticalAlignment { Top, Middle, Bottom }
 /// when it changes and laid out again only when it, its size or its rect's size change.</summary>
 public sealed class TextLabel : Graphic
 {
-    static readonly StringBuilder Scratch = new();
+    // One per thread: engines on parallel threads lay out their labels at the same time.
+    [ThreadStatic] static StringBuilder? scratch;
 
     readonly List<TextRun> runs = new();
     readonly List<PlacedRun> placed = new();
@@ -106,7 +107,7 @@ public sealed class TextLabel : Graphic
         if (parsed) return;
         parsed = true;
         laidOut = false;
-        plain = Platform.RichText.Parse(text, fontSize, runs, Scratch, richText);
+        plain = Platform.RichText.Parse(text, fontSize, runs, scratch ??= new StringBuilder(), richText);
     }
 
     readonly record struct PlacedRun(TextRunKind Kind, int Start, int Length, float Size, int Sprite, Color Color, bool HasColor, Vector2 TopLeft, float Width);

@@ -3,9 +3,8 @@ using System.Numerics;
 namespace Curbside.Platform;
 
 /// <summary>The interface of one engine: its canvases in draw order, the frame's draw list, hit-testing and the
-/// routing of pointer events. The first canvas creates a lasting driver object that routes the pointer during
-/// Update and hands the window host the draw list as its one interface source. Labels measure text with
-/// <see cref="UiText.Measurer"/>.</summary>
+/// routing of pointer events. The engine routes the pointer in its interface pass, after the fixed steps and before
+/// Update; the renderer asks for the draw list. Labels measure text with <see cref="UiText.Measurer"/>.</summary>
 public sealed class UiSystem
 {
     readonly Engine engine;
@@ -16,7 +15,6 @@ public sealed class UiSystem
     bool orderDirty;
     int canvasCounter;
     int frame;
-    bool driverMade;
 
     // The press being followed.
     bool pressing, dragging;
@@ -62,13 +60,6 @@ public sealed class UiSystem
         canvas.CreationIndex = canvasCounter++;
         canvases.Add(canvas);
         orderDirty = true;
-        if (!driverMade)
-        {
-            driverMade = true;
-            var obj = new GameObject("UiEvents");
-            Engine.DontDestroyOnLoad(obj);
-            obj.AddComponent<UiSystemDriver>();
-        }
     }
 
     internal void Remove(Canvas canvas) => canvases.Remove(canvas);
@@ -79,17 +70,13 @@ public sealed class UiSystem
     {
         if (!orderDirty) return;
         orderDirty = false;
-        // Insertion sort: stable, allocation-free, and the list is short.
-        for (int i = 1; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            int j = i - 1;
-            while (j >= 0 && Before(c, canvases[j])) { canvases[j + 1] = canvases[j]; j--; }
-            canvases[j + 1] = c;
-        }
+        InsertionSort.Sort(canvases, default(CanvasOrder));
     }
 
-    static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.CreationIndex < b.CreationIndex;
+    readonly struct CanvasOrder : IOrder<Canvas>
+    {
+        public bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.CreationIndex < b.CreationIndex;
+    }
 
     void Layout()
     {
@@ -181,6 +168,8 @@ public sealed class UiSystem
 
     // Pointer routing ----------------------------------------------------------------------------------
 
+    /// <summary>The engine's interface pass: sends this frame's press, drag and release to the widgets under the
+    /// pointer.</summary>
     internal void DispatchPointer()
     {
         var pointer = engine.Pointer;
@@ -282,17 +271,4 @@ public sealed class UiSystem
         }
         return any;
     }
-}
-
-/// <summary>Routes the pointer into the interface once per frame (made with the first canvas, so it updates before the
-/// screens that read the result), and is the window host's source of interface draw commands. Canvas sort orders
-/// live inside the one list, so it reports order 0.</summary>
-internal sealed class UiSystemDriver : Component, IUiSource
-{
-    public int SortOrder => 0;
-
-    // Layout reads the window size the host fed to the pointer, the same size hit-testing uses.
-    public UiDrawList? BuildDrawList(int screenWidth, int screenHeight) => UiSystem.Of(Engine).BuildDrawList();
-
-    protected override void Update() => UiSystem.Of(Engine).DispatchPointer();
 }

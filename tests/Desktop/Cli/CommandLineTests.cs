@@ -2,6 +2,7 @@ using Curbside.Desktop.Cli;
 
 namespace Curbside.Tests.Desktop.Cli;
 
+[Collection(ProcessEnvironment.Name)] // hides DISPLAY from the process for one test
 public sealed class CommandLineTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("curbside-cli-").FullName;
@@ -29,6 +30,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--size 540by960", "curbside: --size wants WxH")]
     [InlineData("--size 10x10", "curbside: --size wants WxH with each side from 64 to 16384")]
     [InlineData("bench", "curbside: bench wants a name")]
+    [InlineData("--autoplay --autoplay-crash-rate 1.5", "curbside: --autoplay-crash-rate wants a chance from 0 to 1, such as 0.2, not '1.5'")]
+    [InlineData("--autoplay --autoplay-crash-rate -0.1", "curbside: --autoplay-crash-rate wants a chance from 0 to 1")]
+    [InlineData("--autoplay-crash-rate 0.2", "curbside: --autoplay-crash-rate needs --autoplay")]
     public void Bad_arguments_get_one_plain_line_and_code_two(string args, string message)
     {
         var (code, output, error) = Run(args.Split(' '));
@@ -36,6 +40,17 @@ public sealed class CommandLineTests : IDisposable
         Assert.StartsWith(message, error, StringComparison.Ordinal);
         Assert.Single(error.TrimEnd().Split('\n'));
         Assert.DoesNotContain("System.", error, StringComparison.Ordinal);
+        Assert.Equal("", output);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void A_blank_data_folder_is_a_bad_argument_not_the_real_folders(string folder)
+    {
+        var (code, output, error) = Run("--headless", "--frames", "1", "--data-dir", folder);
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.Equal("curbside: --data-dir wants a folder, not an empty name", error.TrimEnd());
         Assert.Equal("", output);
     }
 
@@ -72,7 +87,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void The_render_benchmark_says_on_the_given_stream_why_it_cannot_run()
     {
-        // With a display the benchmark would run for real; tests run one at a time, so hiding it here is safe.
+        // With a display the benchmark would run for real; this class runs alone, so hiding it here is safe.
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         Environment.SetEnvironmentVariable("DISPLAY", null);
         (int code, string output, string error) result;
@@ -85,7 +100,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void TheLevelBenchmarkSaysWhyItCannotRunWithoutADisplay()
+    public void The_level_benchmark_says_why_it_cannot_run_without_a_display()
     {
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         Environment.SetEnvironmentVariable("DISPLAY", null);
@@ -104,7 +119,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("curbside: --size wants WxH", "bench", "level", "--size", "540by960")]
     [InlineData("curbside: --level wants a level number of 1 or more", "bench", "level", "--level", "0")]
     [InlineData("curbside: --level wants a whole number", "bench", "level", "--level", "x")]
-    public void BadBenchmarkFlagsGetOneLineAndTheUsageCode(string message, params string[] args)
+    public void Bad_benchmark_flags_get_one_line_and_the_usage_code(string message, params string[] args)
     {
         var (code, output, error) = Run(args);
         Assert.Equal((CommandLine.UsageError, ""), (code, output));

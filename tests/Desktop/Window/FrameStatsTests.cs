@@ -8,7 +8,7 @@ public class FrameStatsTests
     static readonly long Second = Stopwatch.Frequency;
 
     [Fact]
-    public void TheMedianCoversOnlyTheLastSecond()
+    public void The_median_covers_only_the_last_second()
     {
         var stats = new FrameStats();
         Assert.Equal(0, stats.MedianMs(0));
@@ -27,7 +27,7 @@ public class FrameStatsTests
     }
 
     [Fact]
-    public void MoreFramesThanItHoldsKeepTheLatest()
+    public void More_frames_than_it_holds_keep_the_latest()
     {
         var stats = new FrameStats();
         for (int i = 0; i < FrameStats.Capacity; i++) stats.Add(Second, 100.0, 1, 1);
@@ -36,7 +36,7 @@ public class FrameStatsTests
     }
 
     [Fact]
-    public void TheLineNamesTimeDrawCallsAndTriangles()
+    public void The_line_names_time_draw_calls_and_triangles()
     {
         var stats = new FrameStats();
         stats.Add(Second, 4.24, 87, 45210);

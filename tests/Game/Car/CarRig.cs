@@ -11,7 +11,7 @@ namespace Curbside.Tests.Game.Car;
 /// physics step at a time.</summary>
 sealed class CarRig : IDisposable
 {
-    public CarRig(float pathLength = 500f, bool vip = false, bool dynamicBody = false, string selectedType = "", int selectedId = 0)
+    public CarRig(float pathLength = 500f, bool vip = false, bool kinematicBody = false, string selectedType = "", int selectedId = 0)
     {
         Host = new HeadlessHost(seed: 7);
         Host.Engine.Preferences.SetString(Constants.SelectedCharType, selectedType);
@@ -23,9 +23,9 @@ sealed class CarRig : IDisposable
             Path = pathObject.AddComponent<RoutePath>();
             Path.SetAnchors(new[] { Vector3.Zero, new Vector3(0f, 0f, pathLength) });
             Car = PlayerCar.Build(CarCatalogue.Info);
-            Car.releaseStopsWithoutPassenger = false;
         });
-        if (dynamicBody) Car.rigidbody!.IsKinematic = false;
+        Canvas.permitTapping = true; // no start screen here: touches are taken at once
+        if (kinematicBody) Car.rigidbody!.IsKinematic = true;
         if (selectedType.Length == 0) Car.playingWithVIPCar = vip;
         Car.TakeRoutePath(Path);
         Car.endDistance = Path.Length;

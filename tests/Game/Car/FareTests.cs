@@ -1,5 +1,6 @@
 using Curbside.Game.Car;
 using Curbside.Game.State;
+using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
 namespace Curbside.Tests.Game.Car;
@@ -33,7 +34,7 @@ public class FareTests
         Assert.InRange(paid / multiplier, 20, 44);
 
         var popUp = rig.Host.Engine.Objects.FindObjectOfType<PopUptextControl>()!;
-        Assert.Equal("+" + paid, popUp.text!.Text);
+        Assert.Equal("+" + paid, popUp.CashAmountText!.Text);
         Assert.Equal(rig.Car.Transform.Position.Y + 1f, popUp.Transform.Position.Y, 3);
         rig.Host.Run(60);
         Assert.Equal(PopUptextControl.RiseHeight, popUp.Transform.Position.Y, 1);

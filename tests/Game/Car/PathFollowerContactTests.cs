@@ -21,7 +21,7 @@ public class PathFollowerContactTests
     [Fact]
     public void A_car_hit_throws_the_car_once_and_a_second_contact_adds_nothing()
     {
-        using var rig = new CarRig(dynamicBody: true);
+        using var rig = new CarRig();
         rig.ReachTopSpeed();
         rig.Car.speed = 35f;
         var body = rig.Car.rigidbody!;
@@ -53,7 +53,7 @@ public class PathFollowerContactTests
     [Fact]
     public void A_slow_car_hit_still_throws_with_force_5()
     {
-        using var rig = new CarRig(dynamicBody: true);
+        using var rig = new CarRig();
         rig.Car.speed = 10f;
         rig.Car.CallCollisionEnter(Hit(Tags.EnemyCar, rig.Car.Transform.Position + new Vector3(0f, 0f, 1f)));
         Assert.Equal(5f, rig.Car.rigidbody!.Velocity.Length(), 4);
@@ -62,7 +62,7 @@ public class PathFollowerContactTests
     [Fact]
     public void A_train_hit_makes_the_body_dynamic_and_a_pedestrian_ends_the_level_without_a_throw()
     {
-        using (var rig = new CarRig())
+        using (var rig = new CarRig(kinematicBody: true))
         {
             var body = rig.Car.rigidbody!;
             Assert.True(body.IsKinematic);
@@ -71,7 +71,7 @@ public class PathFollowerContactTests
             Assert.Equal(7f, body.Velocity.Length(), 4);
             Assert.True(rig.Car.GameOver);
         }
-        using (var rig = new CarRig(dynamicBody: true))
+        using (var rig = new CarRig())
         {
             rig.Car.CallCollisionEnter(Hit(Tags.Man, rig.Car.Transform.Position + Vector3.UnitZ));
             Assert.True(rig.Car.GameOver);
@@ -95,7 +95,7 @@ public class PathFollowerContactTests
         var content = SegmentFixtures.Content(Repeat(1,
             Seg(FixtureType.Straight, Direction.Straight), Seg(FixtureType.Straight, Direction.Straight)));
         using var level = new LevelHarness(content);
-        level.Host.Step();
+        Assert.True(level.StepUntilTouchesTaken());
         var car = (PathFollower)level.Manager.Car!;
         Assert.Same(level.Manager.bezeirPaths[0], car.routePath);
         Assert.Equal(SegmentFixtures.StraightLength, car.endDistance, 3);

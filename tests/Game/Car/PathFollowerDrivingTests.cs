@@ -1,4 +1,5 @@
 using Curbside.Game.Car;
+using Curbside.Game.Content.Cars;
 using Curbside.Game.State;
 
 namespace Curbside.Tests.Game.Car;
@@ -106,24 +107,11 @@ public class PathFollowerDrivingTests
     }
 
     [Fact]
-    public void Without_passengers_a_stop_releases_the_car_after_a_moment()
-    {
-        using var rig = new CarRig();
-        rig.Car.releaseStopsWithoutPassenger = true;
-        rig.Hold();
-        rig.Car.CallTriggerEnter(rig.Marker(Tags.Stop, rig.Car.Transform.Position));
-        rig.Host.Run((int)(PathFollower.StandInStopSeconds * 60f) - 5);
-        Assert.True(PathFollower.FullStop);
-        rig.Host.Run(10);
-        Assert.False(PathFollower.FullStop);
-        Assert.True(rig.Car.speed > 0f);
-    }
-
-    [Fact]
     public void Creating_a_car_clears_the_shared_flags()
     {
-        PathFollower.slowDown = PathFollower.FullStop = PathFollower.resumeFromStop = true;
         using var rig = new CarRig();
+        PathFollower.slowDown = PathFollower.FullStop = PathFollower.resumeFromStop = true;
+        rig.Host.Engine.Build(() => PlayerCar.Build(CarCatalogue.Info));
         Assert.False(PathFollower.slowDown);
         Assert.False(PathFollower.FullStop);
         Assert.False(PathFollower.resumeFromStop);

@@ -42,9 +42,10 @@ public sealed class BuildingTemplateTests : IDisposable
     public void Building_sets_bring_shallow_buildings_forward_on_a_straight_slot()
     {
         Assert.True(SegmentLibrary.Buildings.Count >= 3);
-        foreach (var template in SegmentLibrary.Buildings)
+        foreach (var kind in SegmentLibrary.Buildings)
+        foreach (var city in new[] { Location.NewYorkCity, Location.Egypt, Location.Paris })
         {
-            var set = Engine.Instantiate(template);
+            var set = Engine.Instantiate(kind.For(city));
             var offsets = set.GetComponent<SubBuildingPosition>()!.straightBuildingOffset;
             Assert.Equal(set.Transform.ChildCount, offsets.Length);
             // Fronts face local −Z towards the road: a building is moved that way, never back.

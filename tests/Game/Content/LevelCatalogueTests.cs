@@ -65,14 +65,16 @@ public class LevelCatalogueTests
                 new SegmentInfo(FixtureType.Junction, Direction.Right, Variation.Both),
                 new SegmentInfo(SegmentType.MainSegement_35, Direction.Straight, Variation.Both),
             }),
+            new LevelInfo(new[] { new SegmentInfo(FixtureType.Straight, Direction.Straight, Variation.Both) }),
         });
         var content = SegmentFixtures.Content(catalogue);
         var faults = new List<string>();
         CatalogueCheck.Check(catalogue, t => content.MainSegments[(int)t], faults);
         Assert.Collection(faults,
-            f => Assert.Contains("LevelCatalogue.Lines: 1 levels, want at least 21", f),
+            f => Assert.Contains("LevelCatalogue.Lines: 2 levels, want at least 21", f),
             f => Assert.Contains("LevelCatalogue.Lines[0]: level 1: segment 0 (Connecting_01_Straight_NO_LRS Left): the template has no Left exit", f),
-            f => Assert.Contains("level 1: segment 2 (MainSegement_35 Straight): no template", f));
+            f => Assert.Contains("level 1: segment 2 (MainSegement_35 Straight): no template", f),
+            f => Assert.Contains("LevelCatalogue.Lines[1]: level 2: 1 segments, want at least 2", f));
         host.Step(); // the scratch copies go at the end of the frame
         Assert.Null(host.Engine.Objects.FindObjectOfType<MainSegmentControl>(includeInactive: true));
     }

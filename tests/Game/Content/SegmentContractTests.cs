@@ -1,5 +1,6 @@
 using Curbside.Game.Content;
 using Curbside.Game.Road;
+using Curbside.Game.Traffic;
 using Curbside.Platform;
 
 namespace Curbside.Tests.Game.Content;
@@ -21,8 +22,10 @@ public sealed class SegmentContractTests : IDisposable
     [MemberData(nameof(AllTypes))]
     public void Every_main_template_keeps_the_contract(SegmentType type)
     {
+        // Each type in a different city's look, so every city's props and buildings are checked too.
+        var city = (Location)((int)type % LevelManager.CityCount);
         var faults = new List<string>();
-        Assert.True(SegmentContract.Check(SegmentLibrary.Main(type), type.ToString(), faults), string.Join("\n", faults));
+        Assert.True(SegmentContract.Check(SegmentLibrary.Main(type, city), $"{type} ({city})", faults), string.Join("\n", faults));
     }
 
     [Fact]
@@ -55,9 +58,9 @@ public sealed class SegmentContractFaultTests : IDisposable
     public void Dispose() => host.Dispose();
 
     /// <summary>A real template spoiled after it is built, so the check must name the one thing that is wrong.</summary>
-    static Template<MainSegmentControl> Spoiled(Action<MainSegmentControl> spoil) => new("Spoiled", () =>
+    static Template<MainSegmentControl> Spoiled(Action<MainSegmentControl> spoil, SegmentType type = SegmentType.MainSegement_01_LRS) => new("Spoiled", () =>
     {
-        var recipe = Curbside.Game.Content.Segments.SegmentCatalogue.Recipes[(int)SegmentType.MainSegement_01_LRS];
+        var recipe = Curbside.Game.Content.Segments.SegmentCatalogue.Recipes[(int)type];
         var segment = Curbside.Game.Content.Segments.SegmentCatalogue.Build(recipe);
         spoil(segment);
         return segment.GameObject;
@@ -74,6 +77,14 @@ public sealed class SegmentContractFaultTests : IDisposable
     [InlineData("trigger after the point", "Spoiled: pickUpPointActivities[1]: the \"Stop\" trigger is not before the point")]
     [InlineData("missing slot", "Spoiled: RightBuildingPosition: missing")]
     [InlineData("no building offsets", "Spoiled: Buildings: has no SubBuildingPosition")]
+    [InlineData("cone on the left road", "Spoiled: Left exit: 'Cone' (Scenery) stands in the car's way 4")]
+    [InlineData("kerb across the straight road", "Spoiled: Straight exit: 'Kerb' (FootPath) stands in the car's way")]
+    [InlineData("building over the road", "Spoiled: Right exit: 'Wide' (Building) stands in the car's way")]
+    [InlineData("no asphalt", "Spoiled: Straight exit: the route leaves the asphalt 0 along its path")]
+    [InlineData("crossing without cars", "Spoiled: CarSpawner 'CarSpawner_East': has no car list")]
+    [InlineData("crossing without an end", "Spoiled: CarSpawner 'CarSpawner_East': has no end marker tagged \"CarDestroyer\" with a trigger")]
+    [InlineData("railway without trains", "Spoiled: TrainSpawner 'TrainSpawner': has no trains")]
+    [InlineData("railway without a light", "Spoiled: TrainSpawner 'TrainSpawner': lacks a warning light")]
     public void A_broken_template_is_reported_by_name_and_field(string spoil, string fault)
     {
         var template = Spoiled(s =>
@@ -93,11 +104,61 @@ public sealed class SegmentContractFaultTests : IDisposable
                     break;
                 case "missing slot": s.RightBuildingPosition = null; break;
                 case "no building offsets": s.Buildings = new Template("Bare", () => new GameObject("Bare")); break;
+                case "cone on the left road": OnPath(s.Variation_01_Objects[0], "Cone", s.pathIDs[1].Path!, 50f, SharedMaterials.Scenery, new(0.6f, 0.8f, 0.6f)); break;
+                case "kerb across the straight road": OnPath(s.GameObject, "Kerb", s.pathIDs[0].Path!, 12f, SharedMaterials.FootPath, new(12f, 0.15f, 3f)); break;
+                case "building over the road":
+                    s.Buildings = new Template("WideSet", () =>
+                    {
+                        var set = new GameObject("WideSet");
+                        set.AddComponent<SubBuildingPosition>().straightBuildingOffset = new System.Numerics.Vector3[1];
+                        var wide = new GameObject("Wide", set.Transform);
+                        MeshRenderer.Add(wide, new MeshBuilder().Box(new(0f, 4f, 0f), new(60f, 8f, 60f), Color.White).Build("Wide"), SharedMaterials.Building);
+                        wide.SetActive(false);
+                        return set;
+                    });
+                    break;
+                case "crossing without cars": s.GetComponentInChildren<CarSpawner>(true)!.EnemyCarsList = null; break;
+                case "crossing without an end": s.GetComponentInChildren<CarSpawner>(true)!.CarDestoryer!.Tag = "Untagged"; break;
+                case "railway without trains": s.GetComponentInChildren<TrainSpawner>(true)!.Trains = Array.Empty<Template>(); break;
+                case "railway without a light": s.GetComponentInChildren<TrainSpawner>(true)!.TrainSignalLightRight = null; break;
+                case "no asphalt":
+                    var renderers = new List<MeshRenderer>();
+                    s.GameObject.GetComponentsInChildren(renderers, includeInactive: true);
+                    foreach (var r in renderers)
+                        if (r.Material == SharedMaterials.Road) r.Material = SharedMaterials.Grass;
+                    break;
             }
-        });
+        }, spoil.StartsWith("crossing", StringComparison.Ordinal) || spoil.StartsWith("railway", StringComparison.Ordinal)
+            ? SegmentType.MainSegement_05_LRS_4Crossing_Train : SegmentType.MainSegement_01_LRS);
         var faults = new List<string>();
         Assert.False(SegmentContract.Check(template, "Spoiled", faults));
-        Assert.Contains(faults, f => f.StartsWith(fault, StringComparison.Ordinal));
+        Assert.True(faults.Exists(f => f.StartsWith(fault, StringComparison.Ordinal)), string.Join("\n", faults));
+    }
+
+    /// <summary>A box drawn with <paramref name="material"/> on a route path, <paramref name="distance"/> along it.</summary>
+    static void OnPath(GameObject parent, string name, RoutePath path, float distance, Material material, System.Numerics.Vector3 size)
+    {
+        var obj = new GameObject(name, parent.Transform);
+        obj.Transform.Position = path.GetPointAtDistance(distance);
+        MeshRenderer.Add(obj, new MeshBuilder().Box(new(0f, size.Y / 2f, 0f), size, Color.White).Build(name), material);
+    }
+
+    [Fact]
+    public void A_road_end_needs_room_for_the_cars_nose_past_its_path()
+    {
+        var roadClosed = SegmentLibrary.Deco[1];
+        var spoiled = new Template<MainSegmentControl>("Spoiled", () =>
+        {
+            var segment = Engine.Instantiate(roadClosed);
+            var path = segment.pathIDs[0].Path!;
+            var post = new GameObject("Post", segment.Transform);
+            post.Transform.Position = path.GetPointAtDistance(path.Length) + new System.Numerics.Vector3(0f, 0f, 1.5f);
+            MeshRenderer.Add(post, new MeshBuilder().Box(new(0f, 0.5f, 0f), new(0.3f, 1f, 0.3f), Color.White).Build("Post"), SharedMaterials.Scenery);
+            return segment.GameObject;
+        });
+        var faults = new List<string>();
+        Assert.False(SegmentContract.Check(spoiled, "Spoiled", faults));
+        Assert.StartsWith("Spoiled: closing exit: 'Post' (Scenery) stands in the car's way", Assert.Single(faults), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -61,6 +61,8 @@ public sealed class SegmentLayoutTests : IDisposable
         float endZ = s.EndStraightPos!.LocalPosition.Z;
         foreach (var r in All<MeshRenderer>(s))
         {
+            // Pooled traffic waits far off the road until it is sent.
+            if (r.GetComponentInParent<EnemyCarControl>() is not null || r.GetComponentInParent<TrainControl>() is not null) continue;
             var m = r.Mesh!;
             var w = r.Transform.LocalToWorld;
             foreach (var p in m.Positions)

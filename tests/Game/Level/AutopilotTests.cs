@@ -1,29 +1,36 @@
-using System.Numerics;
 using Curbside.Game;
 using Curbside.Game.Car;
 using Curbside.Game.Level;
 using Curbside.Game.Road;
 using Curbside.Game.State;
+using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
 namespace Curbside.Tests.Game.Level;
 
 public class AutopilotTests
 {
-    [Fact]
-    public void Drives_level_one_to_the_end_of_the_road_lifting_its_finger_at_every_stop()
-    {
-        using var host = new HeadlessHost(seed: 3);
-        var engine = host.Engine;
-        engine.Preferences.SetInt(Constants.CurrentLevel, 1);
-        engine.Preferences.SetString(Constants.SelectedCharType, Constants.CashChar);
-        LevelManager manager = null!;
-        engine.Build(() => manager = LevelScene.Build(LevelContent.Standard, playableAd: false));
+    static readonly System.Numerics.Vector2 Finger = new(540f, 1500f);
 
-        var finger = new Vector2(540f, 1500f);
-        int frames = 0, stoppedFrames = 0;
-        Assert.False(Autopilot.RoadFinished(manager));
-        while (!Autopilot.RoadFinished(manager) && frames < 60 * 120)
+    static HeadlessHost FromTheLoader(int? level = null)
+    {
+        var host = new HeadlessHost(seed: 3);
+        var engine = host.Engine;
+        engine.Preferences.SetString(Constants.SelectedCharType, Constants.CashChar);
+        if (level is int n) LevelManager.StoreJumpToLevel(engine.Preferences, n);
+        ResultScreenAutopilot.Install(engine);
+        GameScenes.Register(engine);
+        engine.Scenes.LoadSceneNow(GameScenes.Loader);
+        return host;
+    }
+
+    [Fact]
+    public void From_a_fresh_save_it_plays_level_one_lifting_at_every_stop_and_the_next_level_starts()
+    {
+        using var host = FromTheLoader();
+        var engine = host.Engine;
+        int frames = 0, stoppedFrames = 0, pressesBeforeTouches = 0;
+        while (LevelManager.Instance is not { currentLevelNumber: 2 } && frames < 60 * 120)
         {
             bool down = Autopilot.PointerDown();
             if (PathFollower.FullStop)
@@ -31,35 +38,45 @@ public class AutopilotTests
                 stoppedFrames++;
                 Assert.False(down);
             }
-            engine.Pointer.Feed(down, finger);
+            if (down && GameCanvasControl.Instance is not { permitTapping: true }) pressesBeforeTouches++;
+            engine.Pointer.Feed(down, Finger);
             host.Step();
             frames++;
         }
-
-        Assert.True(Autopilot.RoadFinished(manager), $"still driving after {frames} frames");
+        Assert.True(LevelManager.Instance is { currentLevelNumber: 2 }, $"level 2 did not begin within {frames} frames");
         Assert.True(stoppedFrames > 0, "the car never stood at a stop");
+        Assert.Equal(0, pressesBeforeTouches);
+        Assert.Equal(2, engine.Preferences.GetInt(Constants.CurrentLevel));
     }
 
     [Fact]
-    public void Started_from_the_loader_it_touches_once_the_level_is_there()
+    public void Across_a_city_boundary_each_level_is_reported_and_the_new_city_is_presented()
     {
-        // The finger must come down on the level's own tap area: a touch made while the loader runs is one the
-        // level never sees, and the car would wait for it for ever.
-        using var host = new HeadlessHost(seed: 3);
-        var engine = host.Engine;
-        engine.Preferences.SetString(Constants.SelectedCharType, Constants.CashChar);
-        GameScenes.Register(engine);
-        engine.Scenes.LoadSceneNow(GameScenes.Loader);
-        Assert.False(Autopilot.PointerDown());
+        using var host = FromTheLoader(level: 5);
+        var run = new AutoplayLevels(host);
 
-        var finger = new Vector2(540f, 1500f);
-        int frames = 0;
-        while (!Autopilot.RoadFinished(LevelManager.Instance) && frames < 60 * 120)
+        Assert.True(run.PlayOne(out var five));
+        Assert.Equal(new LevelReport(5, Location.NewYorkCity, five.Passengers, five.Passengers, five.CashEarned, false, five.SimulatedSeconds), five);
+        Assert.True(five.Passengers > 0 && five.CashEarned > 0);
+        // The city's last level ends later: the camera rises over the monument first.
+        Assert.True(five.SimulatedSeconds > GameCanvasControl.CityEndDelay);
+
+        // Level 6 opens with Egypt's presentation: touches wait for it, then the start screen takes them.
+        Assert.True(host.RunUntil(() => GameCanvasControl.Instance is { cityAnimationPlayed: true }, 10));
+        var hud = GameCanvasControl.Instance!;
+        Assert.False(hud.permitTapping);
+        Assert.True(host.RunUntil(() => hud.permitTapping, 60 * 3));
+        for (int i = 0; i < 90; i++)
         {
-            engine.Pointer.Feed(Autopilot.PointerDown(), finger);
+            Autopilot.Feed(host.Engine.Pointer);
             host.Step();
-            frames++;
         }
-        Assert.True(Autopilot.RoadFinished(LevelManager.Instance), $"still driving after {frames} frames");
+        Assert.True(hud.gameStarted);
+        Assert.False(hud.CityNamePanel!.GameObject.ActiveSelf);
+        Assert.Equal(hud.progressBar!.YPosition, hud.progressBar.GetComponent<RectTransform>()!.AnchoredPosition.Y, 1);
+
+        Assert.True(run.PlayOne(out var six));
+        Assert.Equal((6, Location.Egypt, false), (six.Level, six.City, six.Crashed));
+        Assert.Equal(7, host.Engine.Preferences.GetInt(Constants.CurrentLevel));
     }
 }

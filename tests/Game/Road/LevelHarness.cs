@@ -1,6 +1,7 @@
 using Curbside.Game.Level;
 using Curbside.Game.Road;
 using Curbside.Game.State;
+using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
 namespace Curbside.Tests.Game.Road;
@@ -9,9 +10,10 @@ namespace Curbside.Tests.Game.Road;
 sealed class LevelHarness : IDisposable
 {
     public LevelHarness(LevelContent content, int level = 1, bool playableAd = false, int seed = 1,
-        Action<IPreferenceStore>? prefs = null)
+        Action<IPreferenceStore>? prefs = null, Action<Engine>? services = null, IPreferenceStore? store = null)
     {
-        Host = new HeadlessHost(seed: seed);
+        Host = new HeadlessHost(seed: seed, preferences: store);
+        services?.Invoke(Host.Engine);
         Prefs.SetInt(Constants.CurrentLevel, level);
         prefs?.Invoke(Prefs);
         LevelManager built = null!;
@@ -20,6 +22,9 @@ sealed class LevelHarness : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Steps until the start screen takes touches (a key level first shows its key); false if it never does.</summary>
+    public bool StepUntilTouchesTaken() => Host.RunUntil(() => GameCanvasControl.Instance is { permitTapping: true }, 60);
     public LevelManager Manager { get; }
     public IPreferenceStore Prefs => Host.Engine.Preferences;
 

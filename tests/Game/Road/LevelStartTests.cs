@@ -89,7 +89,8 @@ public class LevelStartTests
         level.Host.Step();
         var hud = GameCanvasControl.Instance!;
         var teaser = hud.Key!;
-        teaser.GameObject.SetActive(true); // the interface shows it at the end of the level intro
+        Assert.True(level.Host.RunUntil(() => hud.permitTapping, 30)); // a key level takes touches once the key shows
+        Assert.True(teaser.GameObject.ActiveSelf);
         hud.OnPinterDown();
 
         // Ten physics steps after the start: 40 units/s² for 0.2 s.

@@ -13,9 +13,6 @@ public class SegmentAssemblyTests
     static LevelHarness Level(params SegmentInfo[] segments) =>
         new(SegmentFixtures.Content(Repeat(1, segments)));
 
-    static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
-
     [Theory]
     // previous exit of the junction, then the template entered: where the second segment's root lands
     [InlineData(Direction.Right, "Junction", 22f, 15f)] // right exit (25, 15) − StartRightPos (3, 0)
@@ -34,8 +31,8 @@ public class SegmentAssemblyTests
         };
         using var level = Level(Seg(FixtureType.Junction, previous), Seg(type, Direction.Straight));
         var segments = level.Manager.SpawnedSegements;
-        Near(Vector3.Zero, segments[0].Transform.Position);
-        Near(new Vector3(x, 0f, z), segments[1].Transform.Position);
+        Near.Equal(Vector3.Zero, segments[0].Transform.Position, Tolerance);
+        Near.Equal(new Vector3(x, 0f, z), segments[1].Transform.Position, Tolerance);
         Assert.Equal(Quaternion.Identity, segments[1].Transform.Rotation);
     }
 
@@ -44,7 +41,7 @@ public class SegmentAssemblyTests
     {
         using var level = Level(Seg(FixtureType.Straight, Direction.Right), Seg(FixtureType.Junction, Direction.Straight));
         // The straight piece has no EndRightPos: its straight exit (0, 20) against the junction's StartRightPos (3, 0).
-        Near(new Vector3(-3f, 0f, 20f), level.Manager.SpawnedSegements[1].Transform.Position);
+        Near.Equal(new Vector3(-3f, 0f, 20f), level.Manager.SpawnedSegements[1].Transform.Position, Tolerance);
     }
 
     [Fact]
@@ -55,7 +52,7 @@ public class SegmentAssemblyTests
             Seg(FixtureType.Straight, Direction.Straight), Seg(FixtureType.Junction, Direction.Left));
         var paths = level.Manager.bezeirPaths;
         Assert.Equal(5, paths.Count); // four segments and the closing one
-        for (int i = 1; i < paths.Count; i++) Near(paths[i - 1].EndPoint, paths[i].StartPoint);
+        for (int i = 1; i < paths.Count; i++) Near.Equal(paths[i - 1].EndPoint, paths[i].StartPoint, Tolerance);
     }
 
     [Fact]
@@ -89,7 +86,7 @@ public class SegmentAssemblyTests
         Assert.True(deco.DecoSegment);
         Assert.Equal(turn, deco.direction);
         // Junction straight exit (0, 30) − deco StartStraightPos (0, −1).
-        Near(new Vector3(0f, 0f, 31f), deco.Transform.Position);
+        Near.Equal(new Vector3(0f, 0f, 31f), deco.Transform.Position, Tolerance);
         var path = manager.bezeirPaths[^1];
         float z = path.GetControlPoint(0).Z;
         for (int k = 1; k < path.ControlPointCount; k++) Assert.Equal(z, path.GetControlPoint(k).Z, 4);
@@ -111,7 +108,7 @@ public class SegmentAssemblyTests
         level.Host.Step();
         var manager = level.Manager;
         var only = manager.SpawnedSegements[0];
-        Near(Vector3.Zero, only.Transform.Position);
+        Near.Equal(Vector3.Zero, only.Transform.Position, Tolerance);
         Assert.True(only.lastSegment);
         Assert.Equal(2, manager.SpawnedSegements.Count);
         Assert.Equal(1, manager.currentPathIndex); // the car took the first path when the level started
@@ -216,7 +213,7 @@ public class SegmentAssemblyTests
         using var level = Level(Seg(FixtureType.Straight, Direction.Straight), Seg(FixtureType.Straight, Direction.Straight));
         var set = level.Manager.SpawnedSegements[0].straightBuildingPosition!.GetChild(0);
         int shown = Enumerable.Range(0, set.ChildCount).Single(i => set.GetChild(i).GameObject.ActiveSelf);
-        Near(new Vector3(shown + 1f, 0f, 0f), set.LocalPosition);
+        Near.Equal(new Vector3(shown + 1f, 0f, 0f), set.LocalPosition, Tolerance);
     }
 
     [Fact]
@@ -265,7 +262,7 @@ public class SegmentAssemblyTests
         Assert.DoesNotContain(lead.pathIDs[0], manager.pathIDs);
         Assert.False(lead.pathIDs[0].GameObject.ActiveSelf);
         // Turned about the carriageway's centre, half a lane right of the route: its entry lands a lane over.
-        Near(new Vector3(0f, 0f, -1f), lead.Transform.Forward);
-        Near(new Vector3(RoadSizes.Lane, 0f, 0f), lead.StartStraightPos!.Position);
+        Near.Equal(new Vector3(0f, 0f, -1f), lead.Transform.Forward, Tolerance);
+        Near.Equal(new Vector3(RoadSizes.Lane, 0f, 0f), lead.StartStraightPos!.Position, Tolerance);
     }
 }

@@ -24,4 +24,22 @@ public sealed class LogTests
         Assert.Equal(1, log.WarningCount);
         Assert.Equal("trouble", log.LastProblem);
     }
+
+    [Theory]
+    [InlineData("CashChar", "'CashChar'")]
+    [InlineData("two\nlines\r", @"'two\nlines\r'")]
+    [InlineData("it's \\ here", @"'it\'s \\ here'")]
+    [InlineData("\u001b[31mred\u0000", @"'\u001b[31mred\u0000'")]
+    [InlineData("left\u202eright\u2028", @"'left\u202eright\u2028'")]
+    [InlineData("é and ü", "'é and ü'")]
+    public void Quoted_text_stays_on_one_line_and_shows_what_it_holds(string text, string quoted) =>
+        Assert.Equal(quoted, Log.Quote(text));
+
+    [Fact]
+    public void Long_quoted_text_is_cut_short()
+    {
+        string quoted = Log.Quote(new string('k', 10_000));
+        Assert.True(quoted.Length < 100);
+        Assert.EndsWith("k…'", quoted, StringComparison.Ordinal);
+    }
 }

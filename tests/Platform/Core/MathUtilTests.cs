@@ -5,9 +5,6 @@ namespace Curbside.Tests.Platform.Core;
 
 public sealed class MathUtilTests
 {
-    static void SameRotation(Quaternion expected, Quaternion actual) =>
-        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.99999f, $"{expected} vs {actual}");
-
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(10f, 20f, 30f)]
@@ -21,7 +18,7 @@ public sealed class MathUtilTests
     {
         var q = MathUtil.Euler(x, y, z);
         var angles = MathUtil.ToEuler(q);
-        SameRotation(q, MathUtil.Euler(angles));
+        Near.SameRotation(q, MathUtil.Euler(angles));
         foreach (float a in new[] { angles.X, angles.Y, angles.Z }) Assert.InRange(a, 0f, 359.9999f);
     }
 
@@ -32,7 +29,7 @@ public sealed class MathUtilTests
         var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 10f * MathUtil.Deg2Rad)
                        * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 20f * MathUtil.Deg2Rad)
                        * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 30f * MathUtil.Deg2Rad);
-        SameRotation(expected, MathUtil.Euler(20f, 10f, 30f));
+        Near.SameRotation(expected, MathUtil.Euler(20f, 10f, 30f));
         // Yaw 90 turns forward (+Z) to the right (+X), as the content is authored.
         var forward = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0f, 90f, 0f));
         Assert.True(Vector3.Distance(Vector3.UnitX, forward) < 1e-5f);

@@ -5,12 +5,6 @@ namespace Curbside.Tests.Platform.Core;
 
 public sealed class TransformTests
 {
-    static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
-
-    static void SameRotation(Quaternion expected, Quaternion actual) =>
-        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.99999f, $"{expected} vs {actual}");
-
     [Fact]
     public void World_pose_composes_down_the_chain_and_follows_changes()
     {
@@ -23,20 +17,20 @@ public sealed class TransformTests
         child.LocalPosition = new Vector3(0f, 0f, 1f);
         child.LocalRotation = MathUtil.Euler(0f, 90f, 0f);
 
-        Near(new Vector3(12f, 0f, 0f), child.Position); // one forward, turned right, doubled
-        SameRotation(MathUtil.Euler(0f, 180f, 0f), child.Rotation);
-        Near(new Vector3(2f, 2f, 2f), child.LossyScale);
-        Near(-Vector3.UnitZ, child.Forward);
+        Near.Equal(new Vector3(12f, 0f, 0f), child.Position); // one forward, turned right, doubled
+        Near.SameRotation(MathUtil.Euler(0f, 180f, 0f), child.Rotation);
+        Near.Equal(new Vector3(2f, 2f, 2f), child.LossyScale);
+        Near.Equal(-Vector3.UnitZ, child.Forward);
 
         parent.LocalPosition = Vector3.Zero; // the cached child pose must follow
-        Near(new Vector3(2f, 0f, 0f), child.Position);
+        Near.Equal(new Vector3(2f, 0f, 0f), child.Position);
 
         child.Position = new Vector3(0f, 0f, -4f);
-        Near(new Vector3(2f, 0f, 0f), child.LocalPosition);
+        Near.Equal(new Vector3(2f, 0f, 0f), child.LocalPosition);
         child.Rotation = Quaternion.Identity;
-        SameRotation(MathUtil.Euler(0f, -90f, 0f), child.LocalRotation);
-        Near(new Vector3(0f, 0f, -4f), parent.TransformPoint(child.LocalPosition));
-        Near(child.LocalPosition, parent.InverseTransformPoint(child.Position));
+        Near.SameRotation(MathUtil.Euler(0f, -90f, 0f), child.LocalRotation);
+        Near.Equal(new Vector3(0f, 0f, -4f), parent.TransformPoint(child.LocalPosition));
+        Near.Equal(child.LocalPosition, parent.InverseTransformPoint(child.Position));
     }
 
     [Fact]
@@ -52,14 +46,14 @@ public sealed class TransformTests
         obj.Rotation = MathUtil.Euler(10f, 0f, 0f);
 
         obj.SetParent(a);
-        Near(new Vector3(1f, 2f, 3f), obj.Position);
-        SameRotation(MathUtil.Euler(10f, 0f, 0f), obj.Rotation);
-        Near(Vector3.One, obj.LossyScale);
+        Near.Equal(new Vector3(1f, 2f, 3f), obj.Position);
+        Near.SameRotation(MathUtil.Euler(10f, 0f, 0f), obj.Rotation);
+        Near.Equal(Vector3.One, obj.LossyScale);
 
         obj.SetParent(null, worldPositionStays: false);
-        Near(obj.LocalPosition, obj.Position);
+        Near.Equal(obj.LocalPosition, obj.Position);
         obj.SetParent(a, worldPositionStays: false);
-        Near(a.TransformPoint(obj.LocalPosition), obj.Position);
+        Near.Equal(a.TransformPoint(obj.LocalPosition), obj.Position);
 
         Assert.Throws<InvalidOperationException>(() => a.SetParent(obj));
     }

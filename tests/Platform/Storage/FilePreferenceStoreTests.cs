@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Curbside.Platform;
 
@@ -141,7 +142,13 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("not json")]
     [InlineData("empty")]
     [InlineData("wrong format")]
+    [InlineData("format as text")]
+    [InlineData("format true")]
+    [InlineData("format null")]
     [InlineData("unknown type")]
+    [InlineData("bad utf-8 in the checksum")]
+    [InlineData("bad utf-8 in a key")]
+    [InlineData("bad utf-8 in a value")]
     public void An_unreadable_file_is_set_aside_and_defaults_are_read(string damage)
     {
         var store = Open();
@@ -149,23 +156,29 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.SetString("SelectedCharType", "ChestChar");
         store.Flush();
         string good = File.ReadAllText(PrefsPath);
-        string bad = damage switch
+        byte[] bad = damage switch
         {
-            "truncated" => good[..(good.Length - 12)],
-            "edited" => good.Replace("900", "999999", StringComparison.Ordinal),
-            "not json" => "this is not a save file",
-            "empty" => "",
-            "wrong format" => good.Replace("\"format\":1", "\"format\":9", StringComparison.Ordinal),
-            _ => "{\"format\":1,\"sha256\":\"" + Sha("{\"K\":{\"bool\":true}}") + "\",\"values\":{\"K\":{\"bool\":true}}}",
+            "truncated" => Utf8(good[..(good.Length - 12)]),
+            "edited" => Utf8(good.Replace("900", "999999", StringComparison.Ordinal)),
+            "not json" => Utf8("this is not a save file"),
+            "empty" => [],
+            "wrong format" => Utf8(good.Replace("\"format\":1", "\"format\":9", StringComparison.Ordinal)),
+            "format as text" => Utf8(good.Replace("\"format\":1", "\"format\":\"1\"", StringComparison.Ordinal)),
+            "format true" => Utf8(good.Replace("\"format\":1", "\"format\":true", StringComparison.Ordinal)),
+            "format null" => Utf8(good.Replace("\"format\":1", "\"format\":null", StringComparison.Ordinal)),
+            "unknown type" => Utf8("{\"format\":1,\"sha256\":\"" + Sha("{\"K\":{\"bool\":true}}") + "\",\"values\":{\"K\":{\"bool\":true}}}"),
+            "bad utf-8 in the checksum" => [.. Utf8("{\"format\":1,\"sha256\":\""), 0xff, .. Utf8("\",\"values\":{}}")],
+            "bad utf-8 in a key" => WithByte(good, "SelectedCharType", 0xc3),
+            _ => WithByte(good, "ChestChar", 0xff),
         };
-        File.WriteAllText(PrefsPath, bad);
+        File.WriteAllBytes(PrefsPath, bad);
 
         var again = Open();
         Assert.Equal(0, again.GetInt("Cash"));
         Assert.Equal("", again.GetString("SelectedCharType"));
         Assert.False(again.HasKey("K"));
         Assert.NotNull(again.SetAsidePath);
-        Assert.Equal(bad, File.ReadAllText(again.SetAsidePath!));
+        Assert.Equal(bad, File.ReadAllBytes(again.SetAsidePath!));
         Assert.Matches(@"prefs\.json\.unreadable-\d{8}-\d{6}$", again.SetAsidePath);
         Assert.False(File.Exists(PrefsPath));
         Assert.Equal(1, log.WarningCount);
@@ -175,6 +188,120 @@ public sealed class FilePreferenceStoreTests : IDisposable
         again.SetInt("Cash", 5);
         again.Flush();
         Assert.Equal(5, Open().GetInt("Cash"));
+    }
+
+    [Fact]
+    public void Every_single_bit_flip_of_a_save_is_read_whole_or_set_aside()
+    {
+        var store = Open();
+        store.SetInt("Cash", 120);
+        store.SetFloat("UnlockCarProgress", 0.25f);
+        store.SetString("SelectedCharType", "CashChar");
+        store.Flush();
+        byte[] good = File.ReadAllBytes(PrefsPath);
+        for (int bit = 0; bit < good.Length * 8; bit++)
+        {
+            byte[] flipped = (byte[])good.Clone();
+            flipped[bit / 8] ^= (byte)(1 << (bit % 8));
+            File.WriteAllBytes(PrefsPath, flipped);
+            var again = Open(); // never throws
+            if (again.SetAsidePath is null)
+                Assert.Equal(120, again.GetInt("Cash"));
+            else
+                File.Delete(again.SetAsidePath);
+        }
+    }
+
+    [Theory]
+    [InlineData("a pipe")]
+    [InlineData("a link to a pipe")]
+    [InlineData("a link to an endless device")]
+    [InlineData("far too large")]
+    public async Task What_is_not_a_save_file_is_set_aside_without_reading_it(string what)
+    {
+        switch (what)
+        {
+            case "a pipe":
+                if (!OperatingSystem.IsLinux()) return;
+                Assert.Equal(0, MakeFifo(PrefsPath, Convert.ToUInt32("600", 8)));
+                break;
+            case "a link to a pipe":
+                if (!OperatingSystem.IsLinux()) return;
+                Assert.Equal(0, MakeFifo(PrefsPath + ".pipe", Convert.ToUInt32("600", 8)));
+                File.CreateSymbolicLink(PrefsPath, PrefsPath + ".pipe");
+                break;
+            case "a link to an endless device":
+                if (!OperatingSystem.IsLinux()) return;
+                File.CreateSymbolicLink(PrefsPath, "/dev/zero");
+                break;
+            default:
+                using (var f = File.Create(PrefsPath)) f.SetLength(FilePreferenceStore.MaximumFileBytes + 1L);
+                break;
+        }
+        // Opening a pipe with no writer would wait for ever; a device would be read without end.
+        var again = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.NotNull(again.SetAsidePath);
+        Assert.False(File.Exists(PrefsPath));
+        Assert.Equal(1, log.WarningCount);
+        again.SetInt("Cash", 5);
+        again.Flush();
+        Assert.Equal(5, Open().GetInt("Cash"));
+    }
+
+    [Fact]
+    public void Key_names_from_the_file_are_escaped_in_the_log()
+    {
+        const string forged = "K\n2026-01-01T00:00:00Z Error: forged line\u001b[31m";
+        string values = "{" + System.Text.Json.JsonSerializer.Serialize(forged) + ":{\"bool\":true}}";
+        File.WriteAllText(PrefsPath, "{\"format\":1,\"sha256\":\"" + Sha(values) + "\",\"values\":" + values + "}");
+        Assert.NotNull(Open().SetAsidePath);
+        string written = logText.ToString();
+        Assert.Single(written.TrimEnd('\n').Split('\n'));
+        Assert.Contains(@"'K\n2026-01-01T00:00:00Z Error: forged line\u001b[31m'", written, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_failed_folder_flush_is_a_failed_save_and_is_retried()
+    {
+        bool failing = true;
+        var seen = new List<int>();
+        var store = new FilePreferenceStore(PrefsPath, log, folder =>
+        {
+            // The folder is flushed after the rename, so the new file already stands under its name.
+            Assert.Equal(dir, folder);
+            seen.Add(new FilePreferenceStore(PrefsPath, new Log()).GetInt("Cash"));
+            if (failing) throw new IOException("input/output error");
+        });
+        store.SetInt("Cash", 7);
+        store.Flush();
+        Assert.Equal([7], seen);
+        Assert.Equal(1, log.WarningCount);
+        Assert.Contains("cannot save progress", logText.ToString(), StringComparison.Ordinal);
+
+        failing = false;
+        store.Tick(1f); // still dirty: written and flushed again
+        Assert.Equal([7, 7], seen);
+        store.Tick(2f);
+        Assert.Equal(2, seen.Count); // and clean once the flush held
+    }
+
+    [Fact]
+    public void A_log_on_a_full_disk_never_stops_a_save()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var full = new StreamWriter(new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0));
+        var fullLog = new Log(full, echoWarnings: false);
+        var store = new FilePreferenceStore(PrefsPath, fullLog);
+        store.SetInt("Cash", 40);
+        store.Flush();
+        Directory.CreateDirectory(PrefsPath + ".tmp"); // the save fails too, and says so into the full log
+        store.SetInt("Cash", 41);
+        store.Flush();
+        fullLog.Error("and once more");
+        Assert.Equal(2, fullLog.WarningCount);
+        Directory.Delete(PrefsPath + ".tmp");
+        Assert.Equal(40, Open().GetInt("Cash"));
+        full.Dispose();
     }
 
     [Fact]
@@ -204,6 +331,20 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.Tick(2f);
         Assert.Equal(3, new FilePreferenceStore(Path.Combine(blocked, "prefs.json"), log).GetInt("Cash"));
     }
+
+    static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+
+    /// <summary>The save's bytes with one byte that is never valid UTF-8 put inside the string <paramref name="inside"/>.</summary>
+    static byte[] WithByte(string save, string inside, byte b)
+    {
+        byte[] bytes = Utf8(save);
+        int at = save.IndexOf(inside, StringComparison.Ordinal) + 2;
+        bytes[at] = b;
+        return bytes;
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 
     static string Sha(string text) =>
         Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(text)));

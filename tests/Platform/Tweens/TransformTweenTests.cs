@@ -5,9 +5,6 @@ namespace Curbside.Tests.Platform;
 
 public class TransformTweenTests
 {
-    static void SameRotation(Quaternion expected, Quaternion actual) =>
-        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.9999f, $"expected {expected}, got {actual}");
-
     [Fact]
     public void Beyond_360_takes_the_end_angles_literally()
     {
@@ -16,9 +13,9 @@ public class TransformTweenTests
         obj.Transform.RotateTo(new Vector3(124f, 105f, 446f), 1f, RotateMode.FastBeyond360).SetEase(Ease.Linear);
 
         host.Seconds(0.5f);
-        SameRotation(MathUtil.Euler(62f, 52.5f, 223f), obj.Transform.Rotation);
+        Near.SameRotation(MathUtil.Euler(62f, 52.5f, 223f), obj.Transform.Rotation, 0.9999f);
         host.Seconds(0.5f);
-        SameRotation(MathUtil.Euler(124f, 105f, 446f), obj.Transform.Rotation);
+        Near.SameRotation(MathUtil.Euler(124f, 105f, 446f), obj.Transform.Rotation, 0.9999f);
     }
 
     [Fact]
@@ -42,7 +39,7 @@ public class TransformTweenTests
         var obj = new GameObject("Door");
         obj.Transform.LocalRotateTo(new Vector3(0f, 350f, 0f), 1f).SetEase(Ease.Linear);
         host.Seconds(0.5f);
-        SameRotation(MathUtil.Euler(0f, -5f, 0f), obj.Transform.LocalRotation);
+        Near.SameRotation(MathUtil.Euler(0f, -5f, 0f), obj.Transform.LocalRotation, 0.9999f);
     }
 
     [Fact]
@@ -54,9 +51,9 @@ public class TransformTweenTests
         obj.Transform.LocalRotateBy(new Vector3(0f, 0f, -360f), 4f).SetEase(Ease.Linear).SetLoops(-1);
 
         host.Seconds(1f);
-        SameRotation(MathUtil.Euler(0f, 0f, -60f), obj.Transform.LocalRotation);
+        Near.SameRotation(MathUtil.Euler(0f, 0f, -60f), obj.Transform.LocalRotation, 0.9999f);
         host.Seconds(4f); // one whole turn later
-        SameRotation(MathUtil.Euler(0f, 0f, -60f), obj.Transform.LocalRotation);
+        Near.SameRotation(MathUtil.Euler(0f, 0f, -60f), obj.Transform.LocalRotation, 0.9999f);
     }
 
     [Fact]

@@ -5,9 +5,6 @@ namespace Curbside.Tests.Platform.UI;
 
 public class RectLayoutTests
 {
-    static void Near(Vector2 expected, Vector2 actual) =>
-        Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
-
     // A 400 × 200 panel hanging from the top centre, 100 units down; a 200-unit square at the bottom left corner.
     [Theory]
     [InlineData(540, 960, 0.5f, 1920f)]
@@ -26,16 +23,38 @@ public class RectLayoutTests
         fill.Stretch();
 
         var (min, max) = ui.Bounds(top);
-        Near(new Vector2(width / 2f - 200f * scale, 100f * scale), min);
-        Near(new Vector2(width / 2f + 200f * scale, 300f * scale), max);
+        Near.Equal(new Vector2(width / 2f - 200f * scale, 100f * scale), min, 0.01f);
+        Near.Equal(new Vector2(width / 2f + 200f * scale, 300f * scale), max, 0.01f);
 
         (min, max) = ui.Bounds(corner);
-        Near(new Vector2(20f * scale, height - 230f * scale), min);
-        Near(new Vector2(220f * scale, height - 30f * scale), max);
+        Near.Equal(new Vector2(20f * scale, height - 230f * scale), min, 0.01f);
+        Near.Equal(new Vector2(220f * scale, height - 30f * scale), max, 0.01f);
 
         (min, max) = ui.Bounds(fill);
-        Near(Vector2.Zero, min);
-        Near(new Vector2(width, height), max);
+        Near.Equal(Vector2.Zero, min, 0.01f);
+        Near.Equal(new Vector2(width, height), max, 0.01f);
+    }
+
+    // A landscape window shows the canvas whole and centred, at most a 3:4 portrait wide; a full-window rect still
+    // reaches the window's sides.
+    [Theory]
+    [InlineData(1280, 720, 1440f)]
+    [InlineData(1920, 1080, 1440f)]
+    [InlineData(1080, 1600, 1296f)]
+    public void A_wide_window_fits_the_canvas_whole_and_centred(int width, int height, float canvasWidth)
+    {
+        using var ui = new UiFixture(width, height);
+        float scale = height / 1920f;
+        Near.Equal(new Vector2(canvasWidth, 1920f), ui.Canvas.Size, 0.01f);
+
+        var corner = ui.Rect("corner", new Vector2(1f, 1f), Vector2.Zero, new Vector2(100f, 100f));
+        var (min, max) = ui.Bounds(corner);
+        Near.Equal(new Vector2(width / 2f + canvasWidth / 2f * scale, 100f * scale), new Vector2(max.X, max.Y), 0.01f);
+
+        var window = RectTransform.Create("window", ui.Canvas.Rect);
+        window.StretchToWindow();
+        (min, max) = ui.Bounds(window);
+        Assert.True(min.X <= 0f && min.Y <= 0f && max.X >= width && max.Y >= height);
     }
 
     [Fact]
@@ -52,14 +71,14 @@ public class RectLayoutTests
         Assert.Equal(new Vector2(500f, 300f), inner.Size);
         var (min, max) = ui.Bounds(inner);
         // 500 × 300 units at half scale, shown at half size: 125 × 75 pixels round the window centre.
-        Near(new Vector2(270f - 62.5f, 480f - 37.5f), min);
-        Near(new Vector2(270f + 62.5f, 480f + 37.5f), max);
+        Near.Equal(new Vector2(270f - 62.5f, 480f - 37.5f), min, 0.01f);
+        Near.Equal(new Vector2(270f + 62.5f, 480f + 37.5f), max, 0.01f);
 
         panel.LocalScale = Vector3.One;
         panel.Rotation = 90f;
         (min, max) = ui.Bounds(inner);
-        Near(new Vector2(270f - 75f, 480f - 125f), min);
-        Near(new Vector2(270f + 75f, 480f + 125f), max);
+        Near.Equal(new Vector2(270f - 75f, 480f - 125f), min, 0.01f);
+        Near.Equal(new Vector2(270f + 75f, 480f + 125f), max, 0.01f);
         Assert.Equal(90f, panel.Rotation, 3);
     }
 
@@ -85,7 +104,7 @@ public class RectLayoutTests
         var probe = RectTransform.Create("probe", ui.Canvas.Rect);
         probe.Transform.Position = new Vector3(1f, 2f, -5f);
         var (pmin, pmax) = ui.Bounds(probe);
-        Near(new Vector2(540f + 160f, 1080f - 320f), (pmin + pmax) / 2f);
+        Near.Equal(new Vector2(540f + 160f, 1080f - 320f), (pmin + pmax) / 2f, 0.01f);
     }
 
     [Theory]

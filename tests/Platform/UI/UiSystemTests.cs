@@ -22,14 +22,9 @@ public class UiSystemTests
         engine.Scenes.LoadScene(1);
         host.Step(); // the reload happens at the end of this frame
 
-        // One interface source for the window host, whose list now holds only the new scene's screen.
-        var sources = new List<IUiSource>();
-        engine.Objects.FindObjectsOfType(sources);
-        Assert.Single(sources);
         engine.Pointer.Feed(true, new Vector2(10f, 10f));
         host.Step();
         Assert.Equal(1, taps);
-        Assert.Same(UiSystem.Of(engine).DrawList, sources[0].BuildDrawList(1080, 1920));
     }
 
     [Fact]

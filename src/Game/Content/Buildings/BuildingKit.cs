@@ -11,11 +11,6 @@ public static class BuildingKit
 {
     public const float FloorHeight = 3.2f;
 
-    static readonly Color Frame = Color.FromHex("#5A6470");
-    static readonly Color Pane = Color.FromHex("#86B4D8");
-    static readonly Color RoofGrey = Color.FromHex("#8D949B");
-    static readonly Color DoorColour = Color.FromHex("#6B4A2F");
-
     /// <summary>A quad facing <paramref name="normal"/>, centred at <paramref name="centre"/>.</summary>
     public static void Face(MeshBuilder mb, Vector3 centre, Vector3 normal, float width, float height, Color color)
     {
@@ -25,8 +20,9 @@ public static class BuildingKit
     }
 
     /// <summary>A block of <paramref name="floors"/> floors with window bands; returns its roof height.</summary>
-    public static float Block(MeshGroup g, Vector3 at, float width, float depth, int floors, Color wall, float windowShare = 0.55f)
+    public static float Block(MeshGroup g, Vector3 at, float width, float depth, int floors, Color wall, float windowShare = 0.55f, Color? pane = null)
     {
+        var glassColour = pane ?? Palette.WindowPane;
         float h = floors * FloorHeight + 0.6f;
         g[SharedMaterials.Building].Box(at + new Vector3(0f, h / 2f, 0f), new Vector3(width, h, depth), wall);
         var glass = g[SharedMaterials.Glass];
@@ -35,10 +31,10 @@ public static class BuildingKit
         {
             float y = f * FloorHeight + 0.6f + FloorHeight * 0.5f;
             if (f == 0 && floors > 1) continue; // the ground floor keeps its door and shop front
-            Face(glass, at + new Vector3(0f, y, -depth / 2f - 0.03f), -Vector3.UnitZ, width - 1.2f, band, Pane);
-            Face(glass, at + new Vector3(0f, y, depth / 2f + 0.03f), Vector3.UnitZ, width - 1.2f, band, Pane);
-            Face(glass, at + new Vector3(-width / 2f - 0.03f, y, 0f), -Vector3.UnitX, depth - 1.2f, band, Pane);
-            Face(glass, at + new Vector3(width / 2f + 0.03f, y, 0f), Vector3.UnitX, depth - 1.2f, band, Pane);
+            Face(glass, at + new Vector3(0f, y, -depth / 2f - 0.03f), -Vector3.UnitZ, width - 1.2f, band, glassColour);
+            Face(glass, at + new Vector3(0f, y, depth / 2f + 0.03f), Vector3.UnitZ, width - 1.2f, band, glassColour);
+            Face(glass, at + new Vector3(-width / 2f - 0.03f, y, 0f), -Vector3.UnitX, depth - 1.2f, band, glassColour);
+            Face(glass, at + new Vector3(width / 2f + 0.03f, y, 0f), Vector3.UnitX, depth - 1.2f, band, glassColour);
         }
         return h;
     }
@@ -53,8 +49,8 @@ public static class BuildingKit
         mb.Box(at + new Vector3(width / 2f - 0.15f, top + 0.3f, 0f), new Vector3(0.3f, 0.6f, depth), trim);
         var scenery = g[SharedMaterials.Scenery];
         float sx = (seed % 3 - 1) * width * 0.2f, sz = (seed % 2 == 0 ? -1f : 1f) * depth * 0.15f;
-        scenery.Box(at + new Vector3(sx, top + 0.6f, sz), new Vector3(2.2f, 1.2f, 1.6f), RoofGrey);
-        scenery.Box(at + new Vector3(-sx - 1.5f, top + 0.4f, -sz), new Vector3(1.2f, 0.8f, 1.2f), RoofGrey);
+        scenery.Box(at + new Vector3(sx, top + 0.6f, sz), new Vector3(2.2f, 1.2f, 1.6f), Palette.RoofGrey);
+        scenery.Box(at + new Vector3(-sx - 1.5f, top + 0.4f, -sz), new Vector3(1.2f, 0.8f, 1.2f), Palette.RoofGrey);
         if (seed % 2 == 1)
         {
             scenery.Cylinder(at + new Vector3(width * 0.25f, top + 1.4f, depth * 0.2f), 1.1f, 2f, 8, Palette.Wood);
@@ -65,15 +61,15 @@ public static class BuildingKit
     /// <summary>A door (and a step) in the middle of the front.</summary>
     public static void Door(MeshGroup g, Vector3 at, float depth, float width = 1.6f)
     {
-        Face(g[SharedMaterials.Scenery], at + new Vector3(0f, 1.25f, -depth / 2f - 0.04f), -Vector3.UnitZ, width, 2.5f, DoorColour);
+        Face(g[SharedMaterials.Scenery], at + new Vector3(0f, 1.25f, -depth / 2f - 0.04f), -Vector3.UnitZ, width, 2.5f, Palette.Door);
         g[SharedMaterials.Scenery].Box(at + new Vector3(0f, 0.08f, -depth / 2f - 0.6f), new Vector3(width + 1f, 0.16f, 1.2f), Palette.Concrete);
     }
 
     /// <summary>A shop front: big ground-floor windows and a striped awning.</summary>
     public static void ShopFront(MeshGroup g, Vector3 at, float width, float depth, Color awning)
     {
-        Face(g[SharedMaterials.Glass], at + new Vector3(-width / 4f - 0.4f, 1.6f, -depth / 2f - 0.04f), -Vector3.UnitZ, width / 2f - 1.6f, 2f, Frame);
-        Face(g[SharedMaterials.Glass], at + new Vector3(width / 4f + 0.4f, 1.6f, -depth / 2f - 0.04f), -Vector3.UnitZ, width / 2f - 1.6f, 2f, Frame);
+        Face(g[SharedMaterials.Glass], at + new Vector3(-width / 4f - 0.4f, 1.6f, -depth / 2f - 0.04f), -Vector3.UnitZ, width / 2f - 1.6f, 2f, Palette.WindowFrame);
+        Face(g[SharedMaterials.Glass], at + new Vector3(width / 4f + 0.4f, 1.6f, -depth / 2f - 0.04f), -Vector3.UnitZ, width / 2f - 1.6f, 2f, Palette.WindowFrame);
         var mb = g[SharedMaterials.Scenery];
         int stripes = Math.Max(3, (int)(width / 1.2f));
         float w = (width - 0.4f) / stripes;
@@ -116,11 +112,12 @@ public static class BuildingKit
     }
 
     /// <summary>A low garden hedge along the front with a gap at the door.</summary>
-    public static void FrontHedge(MeshGroup g, Vector3 at, float width, float depth)
+    public static void FrontHedge(MeshGroup g, Vector3 at, float width, float depth, Color? hedge = null)
     {
+        var green = hedge ?? Palette.GrassDark;
         var mb = g[SharedMaterials.Scenery];
         float z = -depth / 2f - 2.2f, half = width / 2f;
-        mb.Box(at + new Vector3(-half / 2f - 0.6f, 0.4f, z), new Vector3(half - 1.2f, 0.8f, 0.6f), Palette.GrassDark);
-        mb.Box(at + new Vector3(half / 2f + 0.6f, 0.4f, z), new Vector3(half - 1.2f, 0.8f, 0.6f), Palette.GrassDark);
+        mb.Box(at + new Vector3(-half / 2f - 0.6f, 0.4f, z), new Vector3(half - 1.2f, 0.8f, 0.6f), green);
+        mb.Box(at + new Vector3(half / 2f + 0.6f, 0.4f, z), new Vector3(half - 1.2f, 0.8f, 0.6f), green);
     }
 }

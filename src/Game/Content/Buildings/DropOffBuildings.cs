@@ -23,6 +23,7 @@ public static class DropOffBuildings
         Add(root, "Mall", Mall);
         Add(root, "Museum", Museum);
         Meshes.End();
+        root.AddComponent<CoverFade>();
         return root;
     });
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Game.Content.Segments;
 using Curbside.Game.Road;
 using Curbside.Platform;
+using static Curbside.Platform.Palette;
 
 namespace Curbside.Game.Content.Buildings;
 
@@ -9,12 +10,16 @@ namespace Curbside.Game.Content.Buildings;
 /// in city order, all switched off (the monument shows its city's), with a confetti box above each.</summary>
 public static class Monuments
 {
-    static readonly Color Stone = Color.FromHex("#E8DCC2");
-    static readonly Color Verdigris = Color.FromHex("#6FBFA8");
-    static readonly Color Gold = Color.FromHex("#E0B43C");
-    static readonly Color Brick = Color.FromHex("#B86B4B");
-    static readonly Color White = Color.FromHex("#F7F7F2");
-    static readonly Color Iron = Color.FromHex("#6E5D4B");
+    /// <summary>Where a monument stands in its group. The group stands on the last segment's straight slot, whose local
+    /// +X runs on along the road and −Z towards it: the monument stands ahead, beside the road end's first stretch and
+    /// nearer the road, where the camera that rises over the final stop has it in view.</summary>
+    public static readonly Vector3 Placement = new(28f, 0f, -4f);
+
+    /// <summary>How the straight slot, where a city's last level ends, turns the group.</summary>
+    static readonly Quaternion StraightSlotTurn = MathUtil.Euler(0f, -90f, 0f);
+
+    /// <summary>The monuments are drawn at landmark size and stand scaled to fit beside the road.</summary>
+    public const float Scale = 0.75f;
 
     /// <summary>Every copy shares the meshes and heights of the first.</summary>
     static readonly TemplateMeshes Meshes = new();
@@ -25,11 +30,12 @@ public static class Monuments
         Meshes.Begin();
         var root = new GameObject("LastMonumentBuildings");
         var control = root.AddComponent<LastMonumentBuildingsControl>();
+        control.ConfettiParticle = Confetti;
         var builders = new (Location City, Func<MeshGroup, float> Build)[]
         {
             (Location.NewYorkCity, TorchStatue), (Location.Egypt, Pyramids), (Location.London, ClockTower),
-            (Location.SouthKorea, HillTower), (Location.Paris, LatticeTower), (Location.Sydney, ShellRoofs),
-            (Location.Moscow, OnionDomes), (Location.LosAngeles, Observatory), (Location.Brazil, ArmsStatue),
+            (Location.SouthKorea, PalaceGate), (Location.Paris, LatticeTower), (Location.Sydney, ArchBridge),
+            (Location.Moscow, OnionDomes), (Location.LosAngeles, Observatory), (Location.Brazil, RockPeaks),
             (Location.India, DomedMausoleum), (Location.Italy, LeaningTower),
         };
         foreach (var (city, build) in builders)
@@ -38,16 +44,46 @@ public static class Monuments
             var g = new MeshGroup(child, Meshes);
             int i = (int)city;
             if (g.BuildsGeometry) Heights[i] = build(g);
-            float height = Heights[i];
+            float height = Heights[i] * Scale;
             g.Flush();
+            child.Transform.LocalPosition = Placement;
+            child.Transform.LocalScale = new Vector3(Scale);
             child.AddComponent<BuildingDirection>();
             child.SetActive(false);
             control.lastMonumentBuildings[i] = child;
-            control.ParticleSpawnPositionLower[i] = new Vector3(-7f, height * 0.6f, -7f);
-            control.ParticleSpawnPositionUpper[i] = new Vector3(7f, height + 4f, 7f);
+            // Bursts are placed in world axes about the group, which stands turned on the straight slot.
+            var above = Vector3.Transform(Placement, StraightSlotTurn);
+            control.ParticleSpawnPositionLower[i] = above + new Vector3(-5f, height * 0.6f, -5f);
+            control.ParticleSpawnPositionUpper[i] = above + new Vector3(5f, height + 4f, 5f);
         }
         Meshes.End();
         return root;
+    });
+
+    /// <summary>One burst of paper squares that flutter down and vanish; the monument makes one a second.</summary>
+    public static readonly Template Confetti = new("Confetti", () =>
+    {
+        var obj = new GameObject("Confetti");
+        var fx = obj.AddComponent<ParticleEffect>();
+        fx.BurstCount = 60;
+        fx.EmissionRate = 0f;
+        fx.Duration = 0.1f;
+        fx.LifetimeMin = 1.8f;
+        fx.LifetimeMax = 2.8f;
+        fx.SpeedMin = 5f;
+        fx.SpeedMax = 11f;
+        fx.SizeMin = 0.2f;
+        fx.SizeMax = 0.38f;
+        fx.Gravity = 0.6f;
+        fx.Drag = 1.2f;
+        fx.SpreadAngle = 70f;
+        fx.AngularSpeedMax = 540f;
+        fx.Look = ParticleLook.Square;
+        fx.StartColorA = Red;
+        fx.StartColorB = Blue;
+        fx.EndTint = Color.White.WithAlpha(0.6f);
+        fx.StopAction = ParticleStopAction.Destroy;
+        return obj;
     });
 
     static void Plinth(MeshGroup g, float size)
@@ -110,15 +146,50 @@ public static class Monuments
         return 28f;
     }
 
-    static float HillTower(MeshGroup g)
+    /// <summary>A palace gate: a stone base with an arched passage under a two-tiered hipped roof of dark tiles whose
+    /// eaves curve up, on red timber posts.</summary>
+    static float PalaceGate(MeshGroup g)
     {
-        g[SharedMaterials.Grass].Sphere(new Vector3(0f, -4f, 0f), 8f, 5, 10, Palette.GrassDark);
+        Plinth(g, 14f);
         var mb = g[SharedMaterials.Building];
-        mb.Cylinder(new Vector3(0f, 3f, 0f), 0.9f, 18f, 10, White);
-        mb.Cylinder(new Vector3(0f, 17f, 0f), 2.6f, 2.2f, 12, Color.FromHex("#D8E2EA"));
-        g[SharedMaterials.Glass].Cylinder(new Vector3(0f, 17.4f, 0f), 2.65f, 1.2f, 12, Palette.Steel, caps: false);
-        mb.Cylinder(new Vector3(0f, 19.2f, 0f), 0.25f, 6f, 6, Palette.Red);
-        return 25f;
+        var granite = Color.FromHex("#B9B2A6");
+        var timber = Color.FromHex("#A8322A");
+        var tiles = Color.FromHex("#3A4552");
+        var beams = Color.FromHex("#2F7D6D");
+        // The stone base with its arch.
+        mb.Box(new Vector3(-3.6f, 2.6f, 0f), new Vector3(4.4f, 4.4f, 5f), granite);
+        mb.Box(new Vector3(3.6f, 2.6f, 0f), new Vector3(4.4f, 4.4f, 5f), granite);
+        mb.Box(new Vector3(0f, 4.1f, 0f), new Vector3(2.8f, 1.4f, 5f), granite);
+        mb.Push(new Vector3(0f, 3.4f, 0f), MathUtil.Euler(90f, 0f, 0f), Vector3.One).Cylinder(new Vector3(0f, -2.55f, 0f), 1.4f, 5.1f, 12, Color.FromHex("#2B2B2B")).Pop();
+        Tier(mb, 4.8f, 11f, 5.6f, timber, beams, tiles);
+        Tier(mb, 8.6f, 8.5f, 4.2f, timber, beams, tiles);
+        return 13f;
+    }
+
+    /// <summary>One storey of posts, a painted beam band and a hipped tiled roof whose corners curve up.</summary>
+    static void Tier(MeshBuilder mb, float y, float width, float depth, Color posts, Color band, Color tiles)
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            float x = -width / 2f + 0.5f + i * (width - 1f) / 4f;
+            mb.Box(new Vector3(x, y + 1f, -depth / 2f + 0.4f), new Vector3(0.4f, 2f, 0.4f), posts);
+            mb.Box(new Vector3(x, y + 1f, depth / 2f - 0.4f), new Vector3(0.4f, 2f, 0.4f), posts);
+        }
+        mb.Box(new Vector3(0f, y + 2.2f, 0f), new Vector3(width, 0.5f, depth), band);
+        float hw = width / 2f + 1.6f, hd = depth / 2f + 1.6f, top = y + 2.45f, rise = 2f;
+        Vector3 a = new(-hw, top, -hd), b = new(hw, top, -hd), c = new(hw, top, hd), d = new(-hw, top, hd);
+        Vector3 r0 = new(-width * 0.3f, top + rise, 0f), r1 = new(width * 0.3f, top + rise, 0f);
+        mb.Quad(a, r0, r1, b, tiles);
+        mb.Quad(c, r1, r0, d, tiles);
+        mb.Triangle(b, r1, c, tiles);
+        mb.Triangle(d, r0, a, tiles);
+        mb.Box((r0 + r1) / 2f + new Vector3(0f, 0.2f, 0f), new Vector3(width * 0.6f + 1f, 0.4f, 0.5f), tiles);
+        foreach (var corner in new[] { a, b, c, d })
+        {
+            var outward = Vector3.Normalize(new Vector3(corner.X, 0f, corner.Z));
+            mb.Push(corner + outward * 0.4f + new Vector3(0f, 0.3f, 0f), MathUtil.LookRotation(outward, Vector3.UnitY) * MathUtil.Euler(-35f, 0f, 0f), Vector3.One)
+                .Box(Vector3.Zero, new Vector3(0.4f, 0.25f, 1.6f), tiles).Pop();
+        }
     }
 
     static float LatticeTower(MeshGroup g)
@@ -137,19 +208,43 @@ public static class Monuments
         return 26f;
     }
 
-    static float ShellRoofs(MeshGroup g)
+    /// <summary>A steel arch bridge over a strip of harbour: two granite pylons at each end and a deck hung from a
+    /// lattice arch.</summary>
+    static float ArchBridge(MeshGroup g)
     {
         var mb = g[SharedMaterials.Building];
-        mb.Box(new Vector3(0f, 0.8f, 0f), new Vector3(15f, 1.6f, 11f), Color.FromHex("#C9A27E"));
-        for (int i = 0; i < 4; i++)
+        var steel = Color.FromHex("#7D8790");
+        var granite = Color.FromHex("#CDBFA6");
+        g[SharedMaterials.Water].Box(new Vector3(0f, -0.3f, 0f), new Vector3(30f, 0.3f, 9f), Water);
+        const float span = 24f, rise = 11f, deck = 3.2f;
+        foreach (float x in new[] { -span / 2f - 1.5f, span / 2f + 1.5f })
         {
-            float x = -5f + i * 3.4f, s = 1f - i * 0.12f;
-            mb.Push(new Vector3(x, 1.6f, 0f), MathUtil.Euler(0f, 0f, -28f), new Vector3(1f, 1f, 1f))
-                .Cone(Vector3.Zero, 3.2f * s, 0f, 7.5f * s, 10, White).Pop();
+            mb.Box(new Vector3(x, 4.5f, -2.4f), new Vector3(2.4f, 9f, 1.8f), granite);
+            mb.Box(new Vector3(x, 4.5f, 2.4f), new Vector3(2.4f, 9f, 1.8f), granite);
         }
-        g[SharedMaterials.Water].Cylinder(new Vector3(0f, -0.4f, -8f), 9f, 0.3f, 16, Palette.Water);
-        return 9f;
+        mb.Box(new Vector3(0f, deck, 0f), new Vector3(span + 6f, 0.6f, 5.6f), ConcreteDark);
+        const int pieces = 12;
+        foreach (float z in new[] { -2.3f, 2.3f })
+            for (int i = 0; i < pieces; i++)
+            {
+                float t0 = i / (float)pieces, t1 = (i + 1) / (float)pieces;
+                Vector3 p0 = ArchPoint(t0, span, rise, z), p1 = ArchPoint(t1, span, rise, z);
+                var mid = (p0 + p1) / 2f;
+                var along = p1 - p0;
+                mb.Push(mid, MathUtil.LookRotation(along, Vector3.UnitY), Vector3.One).Box(Vector3.Zero, new Vector3(0.6f, 0.9f, along.Length() + 0.1f), steel).Pop();
+                // Hangers from the arch down to the deck.
+                if (i > 0 && mid.Y > deck + 0.6f) mb.Box(new Vector3(mid.X, (mid.Y + deck) / 2f, z), new Vector3(0.12f, mid.Y - deck, 0.12f), steel);
+            }
+        for (int i = 1; i < pieces; i += 2)
+        {
+            var top = ArchPoint(i / (float)pieces, span, rise, 0f);
+            mb.Box(top, new Vector3(0.3f, 0.3f, 4.6f), steel);
+        }
+        return rise + 2f;
     }
+
+    static Vector3 ArchPoint(float t, float span, float rise, float z) =>
+        new((t - 0.5f) * span, 0.5f + rise * 4f * t * (1f - t), z);
 
     static float OnionDomes(MeshGroup g)
     {
@@ -158,7 +253,7 @@ public static class Monuments
         mb.Box(new Vector3(0f, 3.5f, 0f), new Vector3(10f, 6.2f, 8f), Brick);
         var domes = new (Vector3 At, float R, Color C)[]
         {
-            (new Vector3(0f, 6.6f, 0f), 2.2f, Color.FromHex("#2E86AB")), (new Vector3(-3.6f, 6.6f, -2.4f), 1.4f, Color.FromHex("#3BAA5C")),
+            (new Vector3(0f, 6.6f, 0f), 2.2f, Blue), (new Vector3(-3.6f, 6.6f, -2.4f), 1.4f, Color.FromHex("#3BAA5C")),
             (new Vector3(3.6f, 6.6f, -2.4f), 1.4f, Gold), (new Vector3(-3.6f, 6.6f, 2.4f), 1.3f, Palette.Red), (new Vector3(3.6f, 6.6f, 2.4f), 1.3f, Color.FromHex("#F4C95D")),
         };
         foreach (var (at, r, c) in domes)
@@ -171,34 +266,64 @@ public static class Monuments
         return 16f;
     }
 
+    /// <summary>A white domed observatory on a dry hilltop, its big dome flanked by two small ones, with tall skinny
+    /// palms climbing the slope.</summary>
     static float Observatory(MeshGroup g)
     {
-        Plinth(g, 15f);
+        var hill = Color.FromHex("#C9A95A");
+        g[SharedMaterials.Grass].Cone(Vector3.Zero, 8.5f, 5.5f, 4.5f, 14, hill);
         var mb = g[SharedMaterials.Building];
-        mb.Box(new Vector3(0f, 2.6f, 0f), new Vector3(12f, 4.4f, 6f), White);
-        mb.Cylinder(new Vector3(0f, 4.8f, 0f), 2.2f, 1.4f, 12, White);
-        mb.Sphere(new Vector3(0f, 6.2f, 0f), 2.4f, 4, 12, Color.FromHex("#3E4A59"));
-        mb.Sphere(new Vector3(-5f, 4.8f, 0f), 1.3f, 4, 10, Color.FromHex("#3E4A59"));
-        mb.Sphere(new Vector3(5f, 4.8f, 0f), 1.3f, 4, 10, Color.FromHex("#3E4A59"));
-        foreach (float x in new[] { -6.5f, 6.5f })
+        var dome = Color.FromHex("#4A5866");
+        const float top = 4.5f;
+        mb.Box(new Vector3(0f, top + 2f, 0f), new Vector3(11f, 4f, 5f), White);
+        mb.Box(new Vector3(0f, top + 4.1f, 0f), new Vector3(11.4f, 0.3f, 5.4f), Stone);
+        mb.Cylinder(new Vector3(0f, top + 4f, 0f), 2.4f, 1.6f, 14, White);
+        mb.Sphere(new Vector3(0f, top + 5.6f, 0f), 2.6f, 5, 14, dome);
+        foreach (float x in new[] { -4.6f, 4.6f })
         {
-            mb.Cylinder(new Vector3(x, 0.4f, -5.5f), 0.25f, 8f, 6, Palette.Trunk);
-            for (int i = 0; i < 5; i++)
-                mb.Push(new Vector3(x, 8.4f, -5.5f), MathUtil.Euler(35f, i * 72f, 0f), Vector3.One).Box(new Vector3(0f, 0f, 1.4f), new Vector3(0.5f, 0.1f, 2.8f), Palette.Leaves).Pop();
+            mb.Cylinder(new Vector3(x, top + 4f, 0f), 1.3f, 1f, 10, White);
+            mb.Sphere(new Vector3(x, top + 5f, 0f), 1.35f, 4, 10, dome);
         }
-        return 9f;
+        BuildingKit.Face(g[SharedMaterials.Glass], new Vector3(0f, top + 1.6f, -2.55f), -Vector3.UnitZ, 2.2f, 2.6f, Color.FromHex("#3C5566"));
+        foreach (var (x, z, h) in new[] { (-7f, -3f, 9f), (-5.5f, -6f, 11f), (6.5f, -4f, 10f), (7.5f, 1f, 8.5f) })
+        {
+            var at = new Vector3(x, 0.6f, z);
+            mb.Cylinder(at, 0.16f, h, 6, Trunk);
+            for (int i = 0; i < 6; i++)
+                mb.Push(at + new Vector3(0f, h, 0f), MathUtil.Euler(30f, i * 60f, 0f), Vector3.One).Box(new Vector3(0f, 0f, 1f), new Vector3(0.4f, 0.08f, 2f), Leaves).Pop();
+        }
+        return top + 8.5f;
     }
 
-    static float ArmsStatue(MeshGroup g)
+    /// <summary>Two rounded granite peaks over a bay, a cable car strung between them, palms at their feet.</summary>
+    static float RockPeaks(MeshGroup g)
     {
-        g[SharedMaterials.Grass].Cone(new Vector3(0f, 0f, 2f), 8f, 2f, 7f, 9, Palette.GrassDark);
         var mb = g[SharedMaterials.Building];
-        var pale = Color.FromHex("#EDEAE3");
-        mb.Box(new Vector3(0f, 8f, 2f), new Vector3(2.4f, 2f, 2.4f), pale);
-        mb.Cone(new Vector3(0f, 9f, 2f), 1.3f, 0.7f, 7f, 8, pale);
-        mb.Box(new Vector3(0f, 14.8f, 2f), new Vector3(9f, 0.8f, 0.8f), pale);
-        mb.Sphere(new Vector3(0f, 16.6f, 2f), 0.75f, 4, 8, pale);
-        return 17f;
+        var rock = Color.FromHex("#8C8577");
+        var forest = Color.FromHex("#2F7A3A");
+        g[SharedMaterials.Water].Box(new Vector3(0f, -0.3f, -1f), new Vector3(24f, 0.3f, 14f), Water);
+        var big = new Vector3(3.5f, 0f, 2f);
+        var small = new Vector3(-6.5f, 0f, -1f);
+        mb.Push(big + new Vector3(0f, 7f, 0f), Quaternion.Identity, new Vector3(4.2f, 8f, 4.6f)).Sphere(Vector3.Zero, 1f, 6, 10, rock).Pop();
+        mb.Push(big + new Vector3(-0.8f, 1.5f, 0.4f), Quaternion.Identity, new Vector3(5.4f, 3f, 5.2f)).Sphere(Vector3.Zero, 1f, 5, 10, forest).Pop();
+        mb.Push(small + new Vector3(0f, 3.5f, 0f), Quaternion.Identity, new Vector3(3f, 4.6f, 3f)).Sphere(Vector3.Zero, 1f, 5, 9, rock).Pop();
+        mb.Push(small + new Vector3(0.5f, 1f, 0f), Quaternion.Identity, new Vector3(3.8f, 2f, 3.6f)).Sphere(Vector3.Zero, 1f, 5, 9, forest).Pop();
+        // The cable and its car, from the small peak to the big one.
+        Vector3 from = small + new Vector3(0f, 8f, 0f), to = big + new Vector3(0f, 14.6f, 0f);
+        var span = to - from;
+        mb.Push((from + to) / 2f, MathUtil.LookRotation(span, Vector3.UnitY), Vector3.One).Box(Vector3.Zero, new Vector3(0.08f, 0.08f, span.Length()), Pole).Pop();
+        var car = from + span * 0.45f;
+        mb.Box(car + new Vector3(0f, -0.9f, 0f), new Vector3(0.1f, 1.2f, 0.1f), Pole);
+        mb.Box(car + new Vector3(0f, -1.9f, 0f), new Vector3(1.6f, 1.1f, 1.2f), Color.FromHex("#F2C200"));
+        g[SharedMaterials.Glass].Box(car + new Vector3(0f, -1.8f, 0f), new Vector3(1.65f, 0.5f, 1.25f), LineWhite);
+        foreach (var (x, z) in new[] { (-10f, 4.5f), (9f, -4.5f), (-2f, 5.5f) })
+        {
+            var at = new Vector3(x, 0f, z);
+            mb.Cylinder(at, 0.2f, 4.5f, 6, Trunk);
+            for (int i = 0; i < 6; i++)
+                mb.Push(at + new Vector3(0f, 4.5f, 0f), MathUtil.Euler(30f, i * 60f, 0f), Vector3.One).Box(new Vector3(0f, 0f, 1.2f), new Vector3(0.45f, 0.08f, 2.4f), Leaves).Pop();
+        }
+        return 15f;
     }
 
     static float DomedMausoleum(MeshGroup g)

@@ -1,17 +1,14 @@
 using Curbside.Game.State;
 using System.Numerics;
 using Curbside.Game.Car;
+using Curbside.Game.Traffic;
 using Curbside.Platform;
 using static Curbside.Game.Content.Cars.CarFeatures;
 
 namespace Curbside.Game.Content.Cars;
 
-/// <summary>The cross-traffic models: <see cref="Cars"/> and <see cref="CarsAndroid"/> run in parallel (the detailed
-/// and the lighter form of each); the pool of a level uses the first <see cref="NormalCarNumber"/> at level 1.</summary>
-public sealed record EnemyCarList(Template[] Cars, Template[] CarsAndroid, int NormalCarNumber);
-
 /// <summary>Traffic cars and trains in the taxis' style. Each root carries the tag the player's car reacts to, a
-/// solid box collider around the model and a kinematic body that traffic code moves.</summary>
+/// solid box collider around the model, a kinematic body that traffic code moves and its traffic control.</summary>
 public static class TrafficCatalogue
 {
     static Color C(string hex) => Color.FromHex(hex);
@@ -54,6 +51,7 @@ public static class TrafficCatalogue
         var root = CarTemplates.BuildTree(model, name);
         root.Tag = Tags.EnemyCar;
         Solid(root, model.Center, model.Size);
+        root.AddComponent<EnemyCarControl>().wheels = root.GetComponent<CarPartControl>()!.wheels;
         return root;
     }
 
@@ -97,6 +95,7 @@ public static class TrafficCatalogue
         var lamp = new GameObject("HeadLamp", root.Transform);
         MeshRenderer.Add(lamp, m.HeadLamp, CarMaterials.Glow);
         Solid(root, (m.Body.BoundsMin + m.Body.BoundsMax) / 2f, m.Body.BoundsMax - m.Body.BoundsMin);
+        root.AddComponent<TrainControl>();
         return root;
     }
 }

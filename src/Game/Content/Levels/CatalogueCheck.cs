@@ -3,13 +3,17 @@ using Curbside.Platform;
 
 namespace Curbside.Game.Content.Levels;
 
-/// <summary>Checks a level catalogue against the segment templates it names: every level long enough to play,
+/// <summary>Checks a level catalogue against the segment templates it names: every level long enough to play
+/// (two segments at least, so its first passenger has somewhere to get out),
 /// every segment's template present with the exit the level takes, and the anchors the assembly joins by.
 /// Templates are built in the current engine, once each, and destroyed again.</summary>
 public static class CatalogueCheck
 {
     /// <summary>The first levels play once in order, so the catalogue needs more than that to repeat.</summary>
     public const int MinimumEntries = LevelRules.FirstPassEntries + 1;
+
+    /// <summary>Stops alternate pickup, drop-off along a level: a single segment's passenger is never set down.</summary>
+    public const int MinimumSegments = 2;
 
     public static void Check(LevelData catalogue, Func<SegmentType, Template<MainSegmentControl>?> templates, List<string> faults)
     {
@@ -23,6 +27,8 @@ public static class CatalogueCheck
             for (int l = 0; l < catalogue.levelInfos.Length; l++)
             {
                 var segments = catalogue.levelInfos[l].segments;
+                if (segments.Length < MinimumSegments)
+                    faults.Add($"{Name}[{l}]: level {l + 1}: {segments.Length} segments, want at least {MinimumSegments} so its passenger can be set down");
                 for (int i = 0; i < segments.Length; i++)
                 {
                     var info = segments[i];
@@ -37,6 +43,8 @@ public static class CatalogueCheck
                     if (i > 0 && seg.StartStraightPos is null) faults.Add($"{where}: StartStraightPos missing, so it cannot be joined on");
                     bool last = i == segments.Length - 1;
                     if (last && seg.EndStraightPos is null) faults.Add($"{where}: EndStraightPos missing, so the road cannot be closed");
+                    // The road end joins on straight ahead, and a city's monument stands by the straight exit's end.
+                    if (last && info.direction != Direction.Straight) faults.Add($"{where}: the last segment must go straight on, so the road end and monument follow it");
                     if (!last && seg.ExitAnchor(info.direction) is null) faults.Add($"{where}: no exit anchor for {info.direction}");
                 }
             }

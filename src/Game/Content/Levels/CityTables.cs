@@ -21,11 +21,14 @@ public static class CityTables
         Color.FromHex("#F4FFE0"), Color.FromHex("#FFDCA8"), Color.FromHex("#FFF0D0"),
     };
 
+    /// <summary>A footpath colour each city can be told by: grey New York, sand Egypt, dark slate London, pale mint
+    /// Seoul, cream Paris, harbour blue-grey Sydney, brick Moscow, pink Los Angeles, white Brazil, saffron India and
+    /// ochre Italy.</summary>
     public static readonly IReadOnlyList<Color> FootpathColors = new[]
     {
-        Color.FromHex("#B8B4AC"), Color.FromHex("#E2C892"), Color.FromHex("#A9A9B3"), Color.FromHex("#C9C2D6"),
-        Color.FromHex("#D8CBB4"), Color.FromHex("#E6D7A8"), Color.FromHex("#B7A49A"), Color.FromHex("#E8C6A6"),
-        Color.FromHex("#C9D8A0"), Color.FromHex("#D9A97C"), Color.FromHex("#D6B48E"),
+        Color.FromHex("#A9ADB3"), Color.FromHex("#E6CF8F"), Color.FromHex("#7F858D"), Color.FromHex("#B9D7CF"),
+        Color.FromHex("#EFE4CC"), Color.FromHex("#B8C9D9"), Color.FromHex("#B06D62"), Color.FromHex("#F2C2C6"),
+        Color.FromHex("#F7F7F2"), Color.FromHex("#E0975F"), Color.FromHex("#D4A373"),
     };
 
     /// <summary>Base asphalt tone per city: from near-black tar to sun-bleached grey.</summary>

@@ -47,7 +47,7 @@ public sealed class MeshGroup
         foreach (var part in built)
         {
             var child = new GameObject(part.Name, Owner.Transform);
-            MeshRenderer.Add(child, part.Mesh, part.Material).Static = true;
+            MeshRenderer.Add(child, part.Mesh, SharedMaterials.InThisEngine(part.Material)).Static = true;
         }
     }
 

@@ -6,37 +6,6 @@ namespace Curbside.Game.Content.Segments;
 /// <summary>Street furniture and greenery, each written into a segment object's merged geometry.</summary>
 public static class Props
 {
-    public static void Tree(MeshGroup g, Vector3 at, float size = 1f)
-    {
-        var mb = g[SharedMaterials.Scenery];
-        mb.Cylinder(at, 0.22f * size, 2.2f * size, 6, Palette.Trunk);
-        mb.Sphere(at + new Vector3(0f, 3.2f * size, 0f), 1.6f * size, 4, 7, Palette.Leaves);
-        mb.Sphere(at + new Vector3(0.5f * size, 4.3f * size, 0.2f * size), 1.0f * size, 3, 6, Palette.LeavesLight);
-    }
-
-    /// <summary>A tall cone-shaped tree for variety.</summary>
-    public static void Conifer(MeshGroup g, Vector3 at, float size = 1f)
-    {
-        var mb = g[SharedMaterials.Scenery];
-        mb.Cylinder(at, 0.2f * size, 1.2f * size, 6, Palette.Trunk);
-        mb.Cone(at + new Vector3(0f, 1f * size, 0f), 1.5f * size, 0f, 3.2f * size, 7, Palette.GrassDark);
-        mb.Cone(at + new Vector3(0f, 2.8f * size, 0f), 1.1f * size, 0f, 2.4f * size, 7, Palette.Leaves);
-    }
-
-    public static void Bush(MeshGroup g, Vector3 at, float size = 1f) =>
-        g[SharedMaterials.Scenery].Sphere(at + new Vector3(0f, 0.45f * size, 0f), 0.8f * size, 3, 6, Palette.LeavesLight);
-
-    /// <summary>A street lamp whose arm reaches towards <paramref name="towardsRoad"/>.</summary>
-    public static void Lamp(MeshGroup g, Vector3 at, Vector3 towardsRoad)
-    {
-        var mb = g[SharedMaterials.Scenery];
-        mb.Cylinder(at, 0.12f, 5.5f, 6, Palette.Pole);
-        var arm = at + new Vector3(0f, 5.4f, 0f) + towardsRoad * 0.8f;
-        var size = new Vector3(MathF.Abs(towardsRoad.X) * 1.6f + 0.15f, 0.12f, MathF.Abs(towardsRoad.Z) * 1.6f + 0.15f);
-        mb.Box(arm, size, Palette.Pole);
-        g[SharedMaterials.Glow].Box(arm + towardsRoad * 0.7f - new Vector3(0f, 0.12f, 0f), new Vector3(0.5f, 0.12f, 0.5f), Palette.LampLight);
-    }
-
     public static void Bench(MeshGroup g, Vector3 at, float yaw)
     {
         var mb = g[SharedMaterials.Scenery];

@@ -1,7 +1,9 @@
 using Curbside.Game.State;
 using System.Numerics;
+using Curbside.Game.Content.Cars;
 using Curbside.Game.Passengers;
 using Curbside.Game.Traffic;
+using Curbside.Game.Content.People;
 using Curbside.Platform;
 using static Curbside.Game.Road.RoadSizes;
 
@@ -11,6 +13,13 @@ namespace Curbside.Game.Content.Segments;
 /// it on past itself.</summary>
 public sealed partial class SegmentBuilder
 {
+    /// <summary>The authored wait between two cars of a crossing road at level 1, seconds; higher levels wait less.</summary>
+    public const float CrossingMaxWait = 6f, CrossingMinWait = 4f;
+
+    /// <summary>How far from the route a train sets off, units: it reaches the road about 1.4 s after it is sent,
+    /// while the crossing's lights (1.8 s of flashing) are still going, and it sets off beyond the side of the view.</summary>
+    public const float TrainRunUp = 50f;
+
     /// <summary>Lateral centre of the carriageway relative to the route.</summary>
     float RoadCentre => (RoadRight - HalfLane) / 2f;
 
@@ -56,14 +65,20 @@ public sealed partial class SegmentBuilder
         if (Geometry)
         {
             var mb = Base[SharedMaterials.Scenery];
-            mb.Box(new Vector3(0f, 0.02f, zc), new Vector3(2f * g, 0.1f, 4.4f), Palette.Ballast);
+            mb.Box(new Vector3(0f, -0.01f, zc), new Vector3(2f * g, 0.1f, 4.4f), Palette.Ballast);
             for (float x = -g + 0.6f; x < g; x += 1.3f)
             {
                 if (x > x0 - HalfLane - 0.6f && x < x0 + RoadRight + 0.6f) continue;
                 mb.Box(new Vector3(x, 0.1f, zc), new Vector3(0.5f, 0.12f, 3.2f), Palette.Sleeper);
             }
-            mb.Box(new Vector3(0f, 0.22f, zc - 0.75f), new Vector3(2f * g, 0.14f, 0.14f), Palette.Steel);
-            mb.Box(new Vector3(0f, 0.22f, zc + 0.75f), new Vector3(2f * g, 0.14f, 0.14f), Palette.Steel);
+            // The rails stand on their sleepers beside the road and lie sunk in the planks across it.
+            float roadL = x0 - HalfLane - 0.2f, roadR = x0 + RoadRight + 0.2f;
+            foreach (float z in new[] { zc - 0.75f, zc + 0.75f })
+            {
+                mb.Box(new Vector3((-g + roadL) / 2f, 0.22f, z), new Vector3(roadL + g, 0.14f, 0.14f), Palette.Steel);
+                mb.Box(new Vector3((g + roadR) / 2f, 0.22f, z), new Vector3(g - roadR, 0.14f, 0.14f), Palette.Steel);
+                mb.Box(new Vector3((roadL + roadR) / 2f, 0.045f, z), new Vector3(roadR - roadL, 0.02f, 0.14f), Palette.Steel);
+            }
             // Crossing planks flush with the road, so the car rolls over the rails.
             mb.Box(new Vector3(x0 + RoadCentre, 0.02f, zc), new Vector3(RoadWidth + 0.4f, 0.06f, 4.4f), Palette.ConcreteDark);
             StopLine(x0, zc - 4f);
@@ -74,12 +89,14 @@ public sealed partial class SegmentBuilder
         var spawnerObj = new GameObject("TrainSpawner", root.Transform);
         var trackObj = new GameObject("TrainTrack", root.Transform);
         var track = trackObj.AddComponent<RoutePath>();
-        var start = new Vector3(-g - 60f, 0.3f, zc);
+        // Trains run on well past the side of the view before the end marker takes them.
+        var start = new Vector3(x0 - TrainRunUp, 0.3f, zc);
         var end = new Vector3(g + 60f, 0.3f, zc);
         track.SetAnchors(new[] { start, end });
         spawnerObj.Transform.LocalPosition = start;
         var spawner = spawnerObj.AddComponent<TrainSpawner>();
         spawner.path = track;
+        spawner.Trains = [.. TrafficCatalogue.Trains];
         spawner.trainDestoryer = EndMarker("TrainDestroyer", end + new Vector3(-6f, 0f, 0f), new Vector3(4f, 6f, 6f));
         spawner.TrainSignalLightLeft = WarningPost("TrainSignalLeft", new Vector3(x0 - HalfLane - 1.4f, 0f, zc - 3.4f), 0f);
         spawner.TrainSignalLightRight = WarningPost("TrainSignalRight", new Vector3(x0 + RoadRight + 1.4f, 0f, zc - 3.4f), 0f);
@@ -118,6 +135,8 @@ public sealed partial class SegmentBuilder
         var spawner = obj.AddComponent<ManSpawner>();
         spawner.path = walk;
         spawner.RoadCrossManSpawner = true;
+        spawner.RoadCrossMan = PeopleTemplates.Crosser;
+        spawner.RoadSideMan = PeopleTemplates.Bystander;
         trunk.Straight(depth + 4f);
         AddCrossing(new[] { obj }, trunk.Length + 4f);
         return this;
@@ -272,7 +291,7 @@ public sealed partial class SegmentBuilder
             var frames = new PathSketch(new Vector3(-CrossHalfWidth, 0f, zc), 90f).StraightToX(xc)
                 .Left(45f, ease).Straight(diagonal).Left(45f, ease).Straight(taper).Frames();
             RoadSweep.Strip(Base[SharedMaterials.Road], frames, -HalfLane - 0.15f, HalfLane + 0.6f, 0.007f, Palette.Asphalt);
-            RoadSweep.Footpath(Base[SharedMaterials.FootPath], frames, -HalfLane - 0.15f, -HalfLane - 0.15f - FootpathWidth, Palette.Footpath, Palette.Kerb);
+            RoadSweep.Footpath(Base[SharedMaterials.FootPath], frames, -HalfLane - 0.15f, -HalfLane - 0.15f - FootpathWidth, Palette.Footpath, Style.Kerb);
             RoadSweep.Strip(Base[SharedMaterials.Markings], frames, -HalfLane + 0.2f, -HalfLane + 0.35f, 0.03f, Palette.LineWhite);
         }
         footClear.Add(ClearZone.Rect(x0 - HalfLane - FootpathWidth - 1f, joinZ - 16f, x0 - HalfLane + 0.2f, joinZ + taper));
@@ -301,15 +320,15 @@ public sealed partial class SegmentBuilder
 
     /// <summary>A two-way street along a centre line from <paramref name="from"/> to <paramref name="to"/>, with a
     /// dashed centre line and footpaths (cut where <paramref name="footCut"/> says).</summary>
-    static void CrossStreet(MeshGroup g, Vector3 from, Vector3 to, IReadOnlyList<ClearZone>? footCut, IReadOnlyList<ClearZone>? lineCut,
+    void CrossStreet(MeshGroup g, Vector3 from, Vector3 to, IReadOnlyList<ClearZone>? footCut, IReadOnlyList<ClearZone>? lineCut,
         bool footpaths = true, float y = 0.006f)
     {
         var frames = RoadFrame.Line(from, to, 4f);
         RoadSweep.Strip(g[SharedMaterials.Road], frames, -Lane - 0.15f, Lane + 0.15f, y, Palette.Asphalt);
         RoadSweep.Strip(g[SharedMaterials.Markings], frames, -0.1f, 0.1f, y + 0.024f, Palette.LineYellow, lineCut, 3f, 3f);
         if (!footpaths) return;
-        RoadSweep.Footpath(g[SharedMaterials.FootPath], frames, -Lane - 0.15f, -Lane - 0.15f - FootpathWidth, Palette.Footpath, Palette.Kerb, footCut);
-        RoadSweep.Footpath(g[SharedMaterials.FootPath], frames, Lane + 0.15f, Lane + 0.15f + FootpathWidth, Palette.Footpath, Palette.Kerb, footCut);
+        RoadSweep.Footpath(g[SharedMaterials.FootPath], frames, -Lane - 0.15f, -Lane - 0.15f - FootpathWidth, Palette.Footpath, Style.Kerb, footCut);
+        RoadSweep.Footpath(g[SharedMaterials.FootPath], frames, Lane + 0.15f, Lane + 0.15f + FootpathWidth, Palette.Footpath, Style.Kerb, footCut);
     }
 
     void StopLine(float x0, float z) =>
@@ -332,6 +351,9 @@ public sealed partial class SegmentBuilder
         var obj = new GameObject(name, root.Transform);
         obj.Transform.LocalPosition = path.StartPoint - root.Transform.Position + elevation;
         var spawner = obj.AddComponent<CarSpawner>();
+        spawner.EnemyCarsList = TrafficCatalogue.Cars;
+        spawner.MaxSpawnTime = CrossingMaxWait;
+        spawner.MinSpawnTime = CrossingMinWait;
         spawner.path = path;
         spawner.elevation = elevation;
         spawner.CarDestoryer = EndMarker($"{name}_End", path.EndPoint - root.Transform.Position + elevation, new Vector3(3f, 3f, 3f));
@@ -345,13 +367,14 @@ public sealed partial class SegmentBuilder
         var box = obj.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = size;
+        obj.AddComponent<Rigidbody>().UseGravity = false;
         return obj;
     }
 
     /// <summary>The pair of red lamps on a crossing post, the same on every post.</summary>
     static readonly Mesh SignalLamps = new MeshBuilder()
-        .Sphere(new Vector3(-0.38f, 0f, 0f), 0.18f, 3, 6, Palette.Red)
-        .Sphere(new Vector3(0.38f, 0f, 0f), 0.18f, 3, 6, Palette.Red)
+        .Sphere(new Vector3(-0.4f, 0f, 0f), 0.26f, 3, 8, Palette.Red)
+        .Sphere(new Vector3(0.4f, 0f, 0f), 0.26f, 3, 8, Palette.Red)
         .Build("TrainSignalLamps");
 
     /// <summary>A crossing post with a cross sign; returns its lamp, which the train code flashes (off at rest).</summary>
@@ -363,7 +386,7 @@ public sealed partial class SegmentBuilder
             mb.Box(at + new Vector3(0f, 1.8f, 0f), new Vector3(0.18f, 3.6f, 0.18f), Palette.LineWhite);
             mb.Push(at + new Vector3(0f, 3.3f, -0.12f), MathUtil.Euler(0f, yaw, 45f), Vector3.One).Box(Vector3.Zero, new Vector3(1.6f, 0.22f, 0.05f), Palette.Red).Pop();
             mb.Push(at + new Vector3(0f, 3.3f, -0.12f), MathUtil.Euler(0f, yaw, -45f), Vector3.One).Box(Vector3.Zero, new Vector3(1.6f, 0.22f, 0.05f), Palette.Red).Pop();
-            mb.Box(at + new Vector3(0f, 2.4f, -0.15f), new Vector3(1.3f, 0.45f, 0.2f), Palette.Pole);
+            mb.Box(at + new Vector3(0f, 2.4f, -0.15f), new Vector3(1.5f, 0.6f, 0.2f), Palette.Pole);
         }
         var lamp = new GameObject(name, root.Transform);
         lamp.Transform.LocalPosition = at + new Vector3(0f, 2.4f, -0.3f);

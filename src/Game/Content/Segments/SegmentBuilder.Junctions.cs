@@ -1,3 +1,4 @@
+using Curbside.Game.Content.Cities;
 using System.Numerics;
 using Curbside.Game.Road;
 using Curbside.Platform;
@@ -19,7 +20,9 @@ public sealed partial class SegmentBuilder
     public SegmentBuilder Junction(bool left, bool right, bool straight, float after = 46f)
     {
         var head = trunk.Position;
-        float x0 = head.X, z0 = head.Z, w = RoadWidth;
+        // The side road lies where a left turn from the trunk's end comes out in its near lane; the right turn
+        // starts a little later so it comes out in the far one.
+        float x0 = head.X, z0 = head.Z + LeftTurn - HalfLane, w = RoadWidth;
         float endZ = z0 + w + after;
         float minX = x0 - HalfLane, maxX = x0 + RoadRight;
 
@@ -37,16 +40,17 @@ public sealed partial class SegmentBuilder
         Pave(road, box);
         footClear.Add(box);
         lineClear.Add(box);
-        var approach = ClearZone.Rect(minX, z0 - 12f, maxX, z0);
-        footClear.Add(approach);
-        lineClear.Add(approach);
+        // The centre line runs up to the stop line; the edge lines and footpaths go on to the box.
+        lineClear.Add(ClearZone.Rect(minX, z0 - 1.2f, maxX, z0));
         var stubLeft = ClearZone.Rect(minX - StubLength, z0, minX, z0 + w);
         var stubRight = ClearZone.Rect(maxX, z0, maxX + StubLength, z0 + w);
+        // The left turn sweeps round the near corner of the left stub, so that footpath starts past the bend.
+        StubFootpaths(stubLeft, left ? LeftTurn - HalfLane + 0.5f : 0f);
+        StubFootpaths(stubRight, 0f);
         foreach (var stub in new[] { stubLeft, stubRight })
         {
             Pave(road, stub);
             footClear.Add(stub);
-            StubFootpaths(stub);
         }
         if (Geometry)
             Base[SharedMaterials.Markings].Quad(new Vector3(minX + 0.2f, 0.03f, z0 - 1.2f), new Vector3(minX + 0.2f, 0.03f, z0 - 0.8f),
@@ -106,14 +110,15 @@ public sealed partial class SegmentBuilder
             Ring(Base[SharedMaterials.Markings], centre, ringRadius - HalfLane - 0.1f, ringRadius - HalfLane + 0.1f, 0.035f, Palette.LineWhite, dashed: true);
             // The island: a raised lawn with a kerb, a fountain and trees.
             var island = Base[SharedMaterials.Grass];
-            island.Cylinder(centre, inner - 0.2f, 0.3f, 28, Palette.Grass);
-            Base[SharedMaterials.FootPath].Cylinder(centre, inner, 0.2f, 28, Palette.Kerb, caps: false);
+            island.Cylinder(centre, inner - 0.2f, 0.3f, 28, Style.Lawn);
+            Base[SharedMaterials.FootPath].Cylinder(centre, inner, 0.2f, 28, Style.Kerb, caps: false);
             Props.Fountain(Variation1, centre + new Vector3(0f, 0.3f, 0f), 2.6f);
             for (int i = 0; i < 6; i++)
             {
                 var at = centre + PathSketch.Direction(i * 60f + 30f) * (inner - 2.2f) + new Vector3(0f, 0.3f, 0f);
-                Props.Tree(Variation2, at, 0.8f);
-                Props.Bush(Variation1, at);
+                var (h, r) = CityProps.TreeSize(Style);
+                if (!HidesCar(at, r * 0.8f, h * 0.8f + 0.3f)) CityProps.Tree(Variation2, Style, at, 0.8f);
+                CityProps.Bush(Variation1, Style, at);
             }
         }
         footClear.Add(ClearZone.Disc(centre, outer + FootpathWidth + 0.3f));
@@ -142,8 +147,9 @@ public sealed partial class SegmentBuilder
         {
             Pave(Base[SharedMaterials.Road], ClearZone.Rect(head.X - HalfLane - 3f, head.Z, head.X + RoadRight + 3f, head.Z + 10f));
             // A lawn with a sign in the gore between the branches.
-            Props.Ground(Variation1, SharedMaterials.Grass, head.X - 4f, head.Z + 26f, head.X + 7.5f, head.Z + 40f, 0.1f, Palette.GrassDark);
-            Props.Tree(Variation1, new Vector3(head.X + 1.75f, 0.1f, head.Z + 33f));
+            Props.Ground(Variation1, SharedMaterials.Grass, head.X - 4f, head.Z + 26f, head.X + 7.5f, head.Z + 40f, 0.1f, Style.Lawn);
+            var lawnTree = new Vector3(head.X + 1.75f, 0.1f, head.Z + 33f);
+            if (!HidesCar(lawnTree, CityProps.TreeSize(Style).Radius, CityProps.TreeSize(Style).Height)) CityProps.Tree(Variation1, Style, lawnTree);
         }
         SideSlots(endZ);
         if (!straight)
@@ -162,7 +168,7 @@ public sealed partial class SegmentBuilder
     }
 
     /// <summary>Asphalt over a rectangle; nothing on a build that takes its geometry from the template's first.</summary>
-    static void Pave(MeshBuilder? road, ClearZone r)
+    internal static void Pave(MeshBuilder? road, ClearZone r)
     {
         if (road is null) return;
         float y = 0.008f;
@@ -172,14 +178,17 @@ public sealed partial class SegmentBuilder
 
     static Vector2 PlanarUv(Vector3 p) => new(p.X / SharedMaterials.RoadTextureScale, p.Z / SharedMaterials.RoadTextureScale);
 
-    /// <summary>Footpaths along both long sides of a stub that runs along x.</summary>
-    void StubFootpaths(ClearZone stub)
+    /// <summary>Footpaths along both long sides of a stub that runs along x; the near one stops
+    /// <paramref name="nearCut"/> short of the trunk.</summary>
+    void StubFootpaths(ClearZone stub, float nearCut)
     {
         if (!Geometry) return;
         var fp = Base[SharedMaterials.FootPath];
         float h = RoadSweep.KerbHeight;
         float cx = (stub.Min.X + stub.Max.X) / 2f, len = stub.Max.X - stub.Min.X;
-        fp.Box(new Vector3(cx, h / 2f, stub.Min.Y - 0.15f - FootpathWidth / 2f), new Vector3(len, h, FootpathWidth), Palette.Footpath);
+        bool leftOfTrunk = stub.Max.X <= trunk.Position.X;
+        float nearLen = len - nearCut, nearCx = cx + (leftOfTrunk ? -nearCut / 2f : nearCut / 2f);
+        fp.Box(new Vector3(nearCx, h / 2f, stub.Min.Y - 0.15f - FootpathWidth / 2f), new Vector3(nearLen, h, FootpathWidth), Palette.Footpath);
         fp.Box(new Vector3(cx, h / 2f, stub.Max.Y + 0.15f + FootpathWidth / 2f), new Vector3(len, h, FootpathWidth), Palette.Footpath);
     }
 
@@ -223,7 +232,7 @@ public sealed partial class SegmentBuilder
             Vector3 d0 = PathSketch.Direction(a0), d1 = PathSketch.Direction(a1);
             Vector3 q0 = centre + d0 * inner + up, q1 = centre + d1 * inner + up, q2 = centre + d1 * outer + up, q3 = centre + d0 * outer + up;
             fp.Quad(q0, q3, q2, q1, Palette.Footpath);
-            fp.Quad(q0 - up, q0, q1, q1 - up, Palette.Kerb);
+            fp.Quad(q0 - up, q0, q1, q1 - up, Style.Kerb);
         }
     }
 }

@@ -1,6 +1,8 @@
+using Curbside.Game.Content.Cities;
 using System.Numerics;
 using Curbside.Game.Passengers;
 using Curbside.Game.Road;
+using Curbside.Game.Content.People;
 using Curbside.Platform;
 using static Curbside.Game.Road.RoadSizes;
 
@@ -19,6 +21,14 @@ public sealed partial class SegmentBuilder
         float my = y + 0.02f;
         RoadSweep.Strip(marks, frames, left + 0.2f, left + 0.35f, my, Palette.LineWhite, footClear);
         RoadSweep.Strip(marks, frames, right - 0.35f, right - 0.2f, my, Palette.LineWhite, footClear);
+        if (Style.KerbLine is { } kerbLine)
+            foreach (float edge in new[] { left, right })
+            {
+                // Two lines along each kerb, inside the edge line.
+                float inward = edge < 0f ? 1f : -1f;
+                foreach (float at in new[] { 0.5f, 0.72f })
+                    RoadSweep.Strip(marks, frames, edge + inward * at - 0.06f, edge + inward * at + 0.06f, my, kerbLine, footClear);
+            }
         if (Lanes == 2)
             RoadSweep.Strip(marks, frames, HalfLane - 0.1f, HalfLane + 0.1f, my, Palette.LineYellow, lineClear, 3f, 3f);
         else
@@ -30,8 +40,8 @@ public sealed partial class SegmentBuilder
 
         foreach (var run in Runs(frames, outsideDecks: true))
         {
-            RoadSweep.Footpath(g[SharedMaterials.FootPath], run, left - 0.15f, left - 0.15f - FootpathWidth, Palette.Footpath, Palette.Kerb, footClear);
-            RoadSweep.Footpath(g[SharedMaterials.FootPath], run, right + 0.15f, right + 0.15f + FootpathWidth, Palette.Footpath, Palette.Kerb, footClear);
+            RoadSweep.Footpath(g[SharedMaterials.FootPath], run, left - 0.15f, left - 0.15f - FootpathWidth, Palette.Footpath, Style.Kerb, footClear);
+            RoadSweep.Footpath(g[SharedMaterials.FootPath], run, right + 0.15f, right + 0.15f + FootpathWidth, Palette.Footpath, Style.Kerb, footClear);
         }
         foreach (var run in Runs(frames, outsideDecks: false))
         {
@@ -76,8 +86,8 @@ public sealed partial class SegmentBuilder
             if (f.Distance < next || f.Distance > frames[^1].Distance - 6f) continue;
             next = f.Distance + 24f;
             var at = f.Position - f.Right * (HalfLane + 0.15f + FootpathWidth - 0.5f) + new Vector3(0f, RoadSweep.KerbHeight, 0f);
-            if (ClearZone.AnyContains(footClear, at) || f.Position.Y > 0.5f || NearStop(at, 3f)) continue;
-            Props.Lamp(g, at, f.Right);
+            if (ClearZone.AnyContains(footClear, at) || f.Position.Y > 0.5f || NearStop(at, 3f) || HidesCar(at, 0.4f, CityProps.LampHeight)) continue;
+            CityProps.Lamp(g, Style, at, f.Right);
         }
     }
 
@@ -97,7 +107,9 @@ public sealed partial class SegmentBuilder
                 foreach (float side in new[] { edgeL - 2.2f, edgeR + 2.2f })
                 {
                     var at = f.Position + f.Right * side;
-                    if (Free(at, 2f)) Props.Tree(trees, at, 0.85f + (k++ % 3) * 0.15f);
+                    float size = 0.85f + (k++ % 3) * 0.15f;
+                    if (Free(at, 2f) && !HidesCar(at, CityProps.TreeSize(Style).Radius * size, CityProps.TreeSize(Style).Height * size))
+                        CityProps.Tree(trees, Style, at, size);
                 }
             }
             if (f.Distance >= nextHouse)
@@ -106,12 +118,12 @@ public sealed partial class SegmentBuilder
                 foreach (float side in new[] { edgeL - 10f, edgeR + 10f })
                 {
                     var at = f.Position + f.Right * side;
-                    if (!Free(at, 6.5f)) continue;
+                    if (!Free(at, 6.5f) || HidesCar(at, 6.5f, Buildings.Filler.MaxHeight(Style))) continue;
                     float yaw = Yaw(side < 0f ? f.Right : -f.Right);
                     houses[SharedMaterials.Building].Push(at, MathUtil.Euler(0f, yaw, 0f), Vector3.One);
                     houses[SharedMaterials.Glass].Push(at, MathUtil.Euler(0f, yaw, 0f), Vector3.One);
                     houses[SharedMaterials.Scenery].Push(at, MathUtil.Euler(0f, yaw, 0f), Vector3.One);
-                    Buildings.Filler.Build(houses, k++);
+                    Buildings.Filler.Build(houses, k++, Style);
                     houses[SharedMaterials.Building].Pop();
                     houses[SharedMaterials.Glass].Pop();
                     houses[SharedMaterials.Scenery].Pop();
@@ -162,12 +174,12 @@ public sealed partial class SegmentBuilder
         foreach (var (z0, z1) in Rivers)
         {
             Props.Ground(Base, SharedMaterials.Water, -GroundHalfWidth, z0, GroundHalfWidth, z1, -1.2f, Palette.Water);
-            Props.Ground(Base, SharedMaterials.Grass, -GroundHalfWidth, minZ, GroundHalfWidth, z0, -0.02f, Palette.Grass);
+            Props.Ground(Base, SharedMaterials.Grass, -GroundHalfWidth, minZ, GroundHalfWidth, z0, -0.02f, Style.Ground);
             BankFace(z0, -1f);
             BankFace(z1, 1f);
             minZ = z1;
         }
-        Props.Ground(Base, SharedMaterials.Grass, -GroundHalfWidth, minZ, GroundHalfWidth, maxZ, -0.02f, Palette.Grass);
+        Props.Ground(Base, SharedMaterials.Grass, -GroundHalfWidth, minZ, GroundHalfWidth, maxZ, -0.02f, Style.Ground);
     }
 
     void BankFace(float z, float facing)
@@ -191,25 +203,32 @@ public sealed partial class SegmentBuilder
         if (trunkEnd > 30f && decks.Count == 0) Walkers(path, trunkEnd, l + 1.2f);
         if (!Geometry) return;
         var frames = RoadFrame.Along(path, root.Transform.Position);
-        float next1 = 5f, next2 = 11f;
+        // Both sets line the street with the city's trees, the second between the first's.
+        float next1 = 5f, next2 = 11f, next3 = 11f;
         int k = 0;
+        var (treeHeight, treeRadius) = CityProps.TreeSize(Style);
         foreach (var f in frames)
         {
             if (f.Distance > trunkEnd) break;
             bool raised = f.Position.Y > 0.3f || InDeck(f.Distance);
+            var lt = f.Position + f.Right * (l - 2.2f);
+            var rt = f.Position + f.Right * (r + 2.2f);
+            bool treeLeft = !raised && Open(lt) && !HidesCar(lt, treeRadius, treeHeight);
+            bool treeRight = !raised && Open(rt) && !HidesCar(rt, treeRadius * 1.1f, treeHeight * 1.1f);
             if (f.Distance >= next1)
             {
                 next1 = f.Distance + 12f;
-                var lt = f.Position + f.Right * (l - 2.2f);
-                var rt = f.Position + f.Right * (r + 2.2f);
-                if (!raised && !ClearZone.AnyContains(footClear, lt) && !OverWater(lt))
-                {
-                    if (k % 3 == 2) Props.Conifer(Variation1, lt);
-                    else Props.Tree(Variation1, lt);
-                }
-                if (!raised && !ClearZone.AnyContains(footClear, rt) && !OverWater(rt)) Props.Tree(Variation1, rt, 0.9f + (k % 2) * 0.2f);
-                if (!raised && k % 2 == 0 && !ClearZone.AnyContains(footClear, lt) && !OverWater(lt)) Props.Bush(Variation1, lt + f.Right * -2.5f);
+                float rightSize = 0.9f + (k % 2) * 0.2f;
+                if (treeLeft) CityProps.Tree(Variation1, Style, lt);
+                if (treeRight) CityProps.Tree(Variation1, Style, rt, rightSize);
+                if (!raised && k % 2 == 0 && Open(lt + f.Right * -2.5f)) CityProps.Bush(Variation1, Style, lt + f.Right * -2.5f);
                 k++;
+            }
+            if (f.Distance >= next3)
+            {
+                next3 = f.Distance + 12f;
+                if (treeLeft) CityProps.Tree(Variation2, Style, lt, 0.95f);
+                if (treeRight) CityProps.Tree(Variation2, Style, rt, 1.05f);
             }
             if (f.Distance >= next2)
             {
@@ -217,14 +236,14 @@ public sealed partial class SegmentBuilder
                 var up = new Vector3(0f, RoadSweep.KerbHeight, 0f);
                 var lp = f.Position + f.Right * (l + 0.6f) + up;
                 var rp = f.Position + f.Right * (r - 0.6f) + up;
-                if (!raised && !ClearZone.AnyContains(footClear, lp))
+                if (!raised && !ClearZone.AnyContains(footClear, lp) && !HidesCar(lp, 0.4f, CityProps.LampHeight))
                 {
-                    Props.Lamp(Variation2, lp, f.Right);
+                    CityProps.Lamp(Variation2, Style, lp, f.Right);
                     Props.Bench(Variation2, lp + f.Right * 0.2f + Forward(f) * 3f, Yaw(-f.Right));
                 }
-                if (!raised && !ClearZone.AnyContains(footClear, rp))
+                if (!raised && !ClearZone.AnyContains(footClear, rp) && !HidesCar(rp, 0.4f, CityProps.LampHeight))
                 {
-                    Props.Lamp(Variation2, rp, -f.Right);
+                    CityProps.Lamp(Variation2, Style, rp, -f.Right);
                     Props.Planter(Variation2, rp - f.Right * 0.3f + Forward(f) * 4f);
                 }
             }
@@ -232,6 +251,9 @@ public sealed partial class SegmentBuilder
         Fill(frames, 4f, trunkEnd, null, Base);
         CityPieces(frames, trunkEnd, r);
     }
+
+    /// <summary>Whether a prop may stand at a spot beside the trunk: off other roads, water and kept-clear ground.</summary>
+    bool Open(Vector3 at) => !ClearZone.AnyContains(footClear, at) && !ClearZone.AnyContains(propClear, at) && !OverWater(at);
 
     bool InDeck(float distance)
     {
@@ -255,7 +277,8 @@ public sealed partial class SegmentBuilder
     /// back along the shop side.</summary>
     void Walkers(RoutePath along, float trunkEnd, float offset)
     {
-        // The walk path lives beside the spawner, not on it: the spawner moves itself to the path's start.
+        // The walk path lives beside the spawner, not on it: the spawner stands at the path's start, where it would
+        // move itself anyway.
         var walkObj = new GameObject("RoadSideWalkPath", variation2.Transform);
         var walk = walkObj.AddComponent<RoutePath>();
         var obj = new GameObject("RoadSideManSpawner", variation2.Transform);
@@ -265,9 +288,11 @@ public sealed partial class SegmentBuilder
         var db = Side(along, trunkEnd - 2f);
         var up = new Vector3(0f, RoadSweep.KerbHeight, 0f);
         walk.SetAnchors(new[] { a + da * offset + up, b + db * offset + up, b + db * (offset - 1.4f) + up, a + da * (offset - 1.4f) + up, a + da * offset + up });
+        obj.Transform.LocalPosition = a + da * offset + up;
         var spawner = obj.AddComponent<ManSpawner>();
         spawner.path = walk;
         spawner.RoadCrossManSpawner = false;
+        spawner.RoadSideMan = PeopleTemplates.Bystander;
     }
 
     static Vector3 Side(RoutePath path, float distance)
@@ -276,22 +301,25 @@ public sealed partial class SegmentBuilder
         return new Vector3(d.Z, 0f, -d.X);
     }
 
-    /// <summary>A kiosk and a billboard that a city may show in its own colours.</summary>
+    /// <summary>The city's own street furniture on the outer edge of the trunk's footpaths, a few along the way,
+    /// wherever it keeps clear of other roads, stops, water and the camera's view of the car.</summary>
     void CityPieces(List<RoadFrame> frames, float trunkEnd, float right)
     {
-        if (trunkEnd < 20f) return;
+        if (trunkEnd < 16f) return;
+        float left = -HalfLane - 0.15f - FootpathWidth;
+        float next = 8f;
+        int k = 0;
+        float height = CityProps.PieceHeight(Style);
         foreach (var f in frames)
         {
-            if (f.Distance < trunkEnd * 0.5f) continue;
-            var at = f.Position + f.Right * (right + 5f);
-            if (f.Position.Y > 0.3f || OverWater(at) || ClearZone.AnyContains(footClear, at)) return;
-            var mb = CityDeco[SharedMaterials.Scenery];
-            mb.Box(at + new Vector3(0f, 1.2f, 0f), new Vector3(2.4f, 2.4f, 2.4f), Palette.Red);
-            mb.Box(at + new Vector3(0f, 2.6f, 0f), new Vector3(3f, 0.3f, 3f), Palette.LineWhite);
-            var sign = at + f.Right * 4f;
-            mb.Box(sign + new Vector3(0f, 2.5f, 0f), new Vector3(0.25f, 5f, 0.25f), Palette.Pole);
-            mb.Box(sign + new Vector3(0f, 5.5f, 0f), new Vector3(0.3f, 2.2f, 4.5f), Palette.LineYellow);
-            return;
+            if (f.Distance < next || f.Distance > trunkEnd) continue;
+            bool onRight = k % 2 == 0;
+            var at = f.Position + f.Right * (onRight ? right + 1.9f : left - 1.9f);
+            if (f.Position.Y > 0.3f || InDeck(f.Distance) || !Open(at) || NearStop(at, 3f) || HidesCar(at, 1.6f, height))
+                continue;
+            CityProps.Piece(CityDeco, Style, at, Yaw(onRight ? f.Right : -f.Right));
+            next = f.Distance + 17f;
+            k++;
         }
     }
 }

@@ -13,6 +13,13 @@ public sealed partial class SegmentBuilder
     /// <summary>The largest building footprint a slot makes room for (square, centred on the slot).</summary>
     public const float SlotDepth = 16f;
 
+    /// <summary>How far into a road end, beside its left footpath, a city's monument may reach from the last segment's
+    /// straight slot; that ground is kept clear.</summary>
+    public const float MonumentRoom = 20f;
+
+    /// <summary>Keeps a patch of ground free of trees, houses and street pieces.</summary>
+    internal void KeepClear(ClearZone zone) => propClear.Add(zone);
+
     (Vector3 At, float Yaw)? leftSlot, rightSlot, straightSlot;
 
     internal void SetSlot(Direction side, Vector3 at, float yaw)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Content.Cities;
 using Curbside.Game.Passengers;
 using Curbside.Game.Road;
 using Curbside.Game.Traffic;
@@ -20,7 +21,7 @@ public sealed partial class SegmentBuilder
     public const float SideExitX = 50f;
 
     /// <summary>How far before its stop point the car meets each trigger of the point (along the path).</summary>
-    public const float IndicatorLead = 26f, WavingLead = 14f, SlowDownLead = 9f, StopLead = 2f;
+    public const float IndicatorLead = 32f, WavingLead = 26f, SlowDownLead = 9f, StopLead = 2f;
 
     /// <summary>Stop points stand this far before the end of their exit path.</summary>
     public const float StopFromEnd = 18f;
@@ -28,7 +29,8 @@ public sealed partial class SegmentBuilder
     readonly GameObject root;
     readonly TemplateMeshes meshes;
     readonly MainSegmentControl segment;
-    readonly GameObject variation1, variation2, cityDeco;
+    readonly GameObject variation1, variation2;
+    readonly GameObject[] cityDeco = new GameObject[LevelManager.CityCount];
     readonly List<ClearZone> footClear = new();
     readonly List<ClearZone> lineClear = new();
 
@@ -45,9 +47,10 @@ public sealed partial class SegmentBuilder
 
     /// <summary>Starts a segment; with the <paramref name="meshes"/> of its template, only the template's first build
     /// makes geometry and every later one shares it.</summary>
-    public SegmentBuilder(string name, int lanes = 2, TemplateMeshes? meshes = null)
+    public SegmentBuilder(string name, int lanes = 2, TemplateMeshes? meshes = null, CityStyle? style = null)
     {
         Lanes = lanes;
+        Style = style ?? CityStyles.Of(Location.NewYorkCity);
         this.meshes = meshes ?? new TemplateMeshes();
         this.meshes.Begin();
         root = new GameObject(name);
@@ -56,10 +59,12 @@ public sealed partial class SegmentBuilder
         Base = new MeshGroup(new GameObject("Static", root.Transform), this.meshes);
         variation1 = new GameObject("Variation_01", root.Transform);
         variation2 = new GameObject("Variation_02", root.Transform);
-        cityDeco = new GameObject("CityDeco", root.Transform);
+        // One decoration object per city, the assembly shows its level's; this template's city fills its own.
+        var cities = new GameObject("CityDeco", root.Transform);
+        for (int i = 0; i < cityDeco.Length; i++) cityDeco[i] = new GameObject($"CityDeco_{(Location)i}", cities.Transform);
         Variation1 = new MeshGroup(variation1, this.meshes);
         Variation2 = new MeshGroup(variation2, this.meshes);
-        CityDeco = new MeshGroup(cityDeco, this.meshes);
+        CityDeco = new MeshGroup(cityDeco[(int)Style.City], this.meshes);
     }
 
     public int Lanes { get; }
@@ -71,7 +76,11 @@ public sealed partial class SegmentBuilder
     public MeshGroup Base { get; }
     public MeshGroup Variation1 { get; }
     public MeshGroup Variation2 { get; }
+    /// <summary>The decoration only this template's city shows.</summary>
     public MeshGroup CityDeco { get; }
+
+    /// <summary>The city whose look this template is built in.</summary>
+    public CityStyle Style { get; }
     public GameObject Root => root;
 
     /// <summary>Whether this build writes geometry; a template's later builds take its first build's meshes, so
@@ -188,7 +197,7 @@ public sealed partial class SegmentBuilder
 
         segment.Variation_01_Objects = new[] { variation1 };
         segment.Variation_02_Objects = new[] { variation2 };
-        segment.CityDeco = new[] { cityDeco };
+        segment.CityDeco = (GameObject[])cityDeco.Clone();
         Base.Flush();
         Variation1.Flush();
         Variation2.Flush();

@@ -1,4 +1,5 @@
 using Curbside.Game.Content.Buildings;
+using Curbside.Game.Content.Cities;
 using Curbside.Game.Road;
 using static Curbside.Game.Content.Segments.SegmentEnd;
 
@@ -9,7 +10,7 @@ public static class SegmentCatalogue
 {
     static readonly ExitSet LRS = ExitSet.LRS, LR = ExitSet.LR, S = ExitSet.S;
 
-    static SegmentRecipe R(SegmentType type, ExitSet exits, SegmentEnd end, Curbside.Platform.Template buildings, Action<SegmentBuilder> trunk) =>
+    static SegmentRecipe R(SegmentType type, ExitSet exits, SegmentEnd end, BuildingSet buildings, Action<SegmentBuilder> trunk) =>
         new(type.ToString(), exits, end, buildings, trunk);
 
     public static IReadOnlyList<SegmentRecipe> Recipes { get; } = new[]
@@ -69,11 +70,11 @@ public static class SegmentCatalogue
         R(SegmentType.playeable_ads_segment_1, S, Straight, BuildingSets.Shops, b => b.Straight(24f)) with { SlowDown = true, After = 40f },
     };
 
-    /// <summary>Builds the segment a recipe describes; with its template's <paramref name="meshes"/>, the geometry
-    /// is made on the first build only and shared by every later one.</summary>
-    public static MainSegmentControl Build(SegmentRecipe recipe, TemplateMeshes? meshes = null)
+    /// <summary>Builds the segment a recipe describes in <paramref name="city"/>'s style; with its template's
+    /// <paramref name="meshes"/>, the geometry is made on the first build only and shared by every later one.</summary>
+    public static MainSegmentControl Build(SegmentRecipe recipe, TemplateMeshes? meshes = null, Location city = Location.NewYorkCity)
     {
-        var b = new SegmentBuilder(recipe.Name, recipe.Lanes, meshes) { SlowDown = recipe.SlowDown };
+        var b = new SegmentBuilder(recipe.Name, recipe.Lanes, meshes, CityStyles.Of(city)) { SlowDown = recipe.SlowDown };
         recipe.Trunk(b);
         var x = recipe.Exits;
         switch (recipe.End)
@@ -84,7 +85,7 @@ public static class SegmentCatalogue
             default: b.Fork(x.Left, x.Right, x.Straight); break;
         }
         var segment = b.Finish();
-        segment.Buildings = recipe.Buildings;
+        segment.Buildings = recipe.Buildings.For(city);
         segment.EndDropOffBuilding = DropOffBuildings.EndDropOff;
         segment.LastMonumentBuildings = Monuments.LastMonumentBuildings;
         return segment;

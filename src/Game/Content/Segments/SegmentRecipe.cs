@@ -1,5 +1,5 @@
+using Curbside.Game.Content.Buildings;
 using Curbside.Game.Road;
-using Curbside.Platform;
 
 namespace Curbside.Game.Content.Segments;
 
@@ -24,7 +24,7 @@ public enum SegmentEnd { Straight, Junction, Roundabout, Fork }
 
 /// <summary>One segment template described: its exits, how its trunk ends, its building set and the pieces laid
 /// along its trunk.</summary>
-public sealed record SegmentRecipe(string Name, ExitSet Exits, SegmentEnd End, Template Buildings, Action<SegmentBuilder> Trunk)
+public sealed record SegmentRecipe(string Name, ExitSet Exits, SegmentEnd End, BuildingSet Buildings, Action<SegmentBuilder> Trunk)
 {
     public int Lanes { get; init; } = 2;
     public bool SlowDown { get; init; }

@@ -1,6 +1,7 @@
 using Curbside.Game.State;
 using System.Numerics;
 using Curbside.Game.Car;
+using Curbside.Game.Content.People;
 using Curbside.Game.Passengers;
 using Curbside.Game.Road;
 using Curbside.Platform;
@@ -23,11 +24,21 @@ public static class StopPoint
         .Cylinder(Vector3.Zero, 0.9f, 0.035f, 16, Color.White)
         .Build("PointBase");
 
+    // A pin whose tip just touches the footpath at the low point of its bob.
     static readonly Mesh Pin = new MeshBuilder()
-        .Cone(new Vector3(0f, -0.9f, 0f), 0.0f, 0.55f, 0.9f, 8, MarkerColour)
-        .Sphere(new Vector3(0f, 0.25f, 0f), 0.62f, 4, 8, MarkerColour)
-        .Sphere(new Vector3(0f, 0.25f, -0.35f), 0.3f, 3, 6, Color.White)
+        .Cone(new Vector3(0f, -0.35f, 0f), 0.0f, 0.3f, 0.45f, 8, MarkerColour)
+        .Sphere(new Vector3(0f, 0.16f, 0f), 0.34f, 4, 8, MarkerColour)
+        .Sphere(new Vector3(0f, 0.16f, -0.19f), 0.16f, 3, 6, Color.White)
         .Build("PickUpIndicator");
+
+    /// <summary>Authored height of the marker over the point; it bobs down to world height 0.5 from here.</summary>
+    const float MarkerHeight = 1.25f;
+
+    /// <summary>How far behind the marker, away from the road, the passenger waits.</summary>
+    const float StandBack = 1.1f;
+
+    /// <summary>How far from the point towards the building a rider walks.</summary>
+    const float DoorDistance = 2.5f;
 
     internal static PickUpPointActivity Build(SegmentBuilder b, GameObject exitObj, RoutePath path, Direction exit)
     {
@@ -43,13 +54,16 @@ public static class StopPoint
         obj.Transform.LocalPosition = on + right * side * (kerb + 1.75f) + new Vector3(0f, RoadSweep.KerbHeight, 0f);
         var point = obj.AddComponent<PickUpPointActivity>();
         point.isPickUpPoint = true;
+        point.ManTemplate = PeopleTemplates.Passenger;
 
         var standing = new GameObject("ManStandingPoint", obj.Transform);
+        standing.Transform.LocalPosition = right * side * StandBack;
         standing.Transform.LocalRotation = MathUtil.LookRotation(-right * side, Vector3.UnitY);
         point.ManStandingPoint = standing.Transform;
 
         var door = new GameObject("dropOffPosition", obj.Transform);
-        door.Transform.LocalPosition = right * side * 3.5f;
+        // Raised as a passenger stands, so the rider ends the walk with their feet on the footpath.
+        door.Transform.LocalPosition = right * side * DoorDistance + new Vector3(0f, PersonRig.FootDepth, 0f);
         point.dropOffPosition = door;
 
         var baseObj = new GameObject("PointBase", obj.Transform);
@@ -58,7 +72,7 @@ public static class StopPoint
         point.PointBase = baseObj;
 
         var marker = new GameObject("PickUpIndicator", obj.Transform);
-        marker.Transform.LocalPosition = new Vector3(0f, 3.2f, 0f);
+        marker.Transform.LocalPosition = new Vector3(0f, MarkerHeight, 0f);
         MeshRenderer.Add(marker, Pin, SharedMaterials.Glow);
         point.PickUpIndicator = marker;
 

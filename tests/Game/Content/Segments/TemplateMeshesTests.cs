@@ -2,6 +2,7 @@ using System.Text;
 using Curbside.Game.Content;
 using Curbside.Game.Content.Segments;
 using Curbside.Game.Road;
+using Curbside.Game.Traffic;
 using Curbside.Platform;
 
 namespace Curbside.Tests.Game.Content.Segments;
@@ -45,13 +46,20 @@ public sealed class TemplateMeshesTests : IDisposable
             }
         }
         text.AppendLine();
-        for (int i = 0; i < t.ChildCount; i++) Describe(t.GetChild(i), depth + 1, text);
+        for (int i = 0; i < t.ChildCount; i++)
+            if (!IsPooledVehicle(t.GetChild(i).GameObject)) Describe(t.GetChild(i), depth + 1, text);
     }
+
+    /// <summary>The crossings' pools are filled in a shuffled order when a copy wakes, so two copies differ there by
+    /// design; the vehicles' own templates are checked with the car models.</summary>
+    static bool IsPooledVehicle(GameObject obj) =>
+        obj.GetComponent<EnemyCarControl>() is not null || obj.GetComponent<TrainControl>() is not null;
 
     static List<Mesh> Meshes(GameObject root)
     {
         var renderers = new List<MeshRenderer>();
         root.GetComponentsInChildren(renderers, includeInactive: true);
+        renderers.RemoveAll(r => r.GetComponentInParent<EnemyCarControl>() is not null || r.GetComponentInParent<TrainControl>() is not null);
         return renderers.ConvertAll(r => r.Mesh!);
     }
 
@@ -81,7 +89,7 @@ public sealed class TemplateMeshesTests : IDisposable
     public void Road_ends_and_buildings_share_their_meshes_between_copies()
     {
         foreach (var deco in SegmentLibrary.Deco) AssertSharedCopies(deco);
-        foreach (var set in SegmentLibrary.Buildings) AssertSharedCopies(set);
+        foreach (var set in SegmentLibrary.Buildings) AssertSharedCopies(set.For(Location.London));
         AssertSharedCopies(SegmentLibrary.EndDropOffBuilding);
         AssertSharedCopies(SegmentLibrary.LastMonumentBuildings);
     }

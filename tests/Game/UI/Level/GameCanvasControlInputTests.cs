@@ -20,7 +20,7 @@ public class GameCanvasControlInputTests
         GameCanvasControl.OnGameStarted += Count;
         try
         {
-            level.Host.Step();
+            Assert.True(level.StepUntilTouchesTaken());
             Assert.False(hud.gameStarted);
 
             pointer.Feed(true, new Vector2(500f, 900f));

@@ -1,0 +1,110 @@
+using System.Numerics;
+using System.Text;
+using Curbside.Platform;
+
+namespace Curbside.Game.Passengers;
+
+/// <summary>The thank-you sign: a rounded board with the words and the emoji picture that the rich text names. The
+/// board turns to the camera every frame, so its parts stay side by side whichever way the passenger faces.</summary>
+public sealed class AppreciationPanel : Component
+{
+    /// <summary>Width of one character as a share of the text size: the game's heavy font runs about this wide.</summary>
+    const float CharWidth = 0.58f;
+    const float Padding = 0.35f;
+
+    public WorldText? Words;
+    public WorldSprite? Emoji;
+    public WorldSprite? Board;
+    public SpriteSheet? EmojiSheet;
+
+    /// <summary>Size the emoji is drawn at when the text asks for <c>&lt;size=5.5&gt;</c>: the picture is a little taller
+    /// than the words.</summary>
+    public float EmojiScale = 1.35f;
+
+    // Sized for a thanks text, so showing one grows nothing.
+    readonly List<TextRun> runs = new(8);
+    Vector3 wordsAt, emojiAt;
+    float halfWidth;
+    readonly StringBuilder scratch = new(48);
+
+    public string Text { get; private set; } = "";
+
+    /// <summary>Shows <paramref name="richText"/>: its words, then the picture of its <c>&lt;sprite=N&gt;</c> tag.</summary>
+    public void SetText(string richText)
+    {
+        Text = richText;
+        string plain = RichText.Parse(richText, 1f, runs, scratch).TrimEnd();
+        int sprite = -1;
+        for (int i = 0; i < runs.Count; i++)
+            if (runs[i].Kind == TextRunKind.Sprite) sprite = runs[i].Sprite;
+
+        float size = Words?.Size ?? 0.5f;
+        float wordsWidth = plain.Length * size * CharWidth;
+        bool picture = sprite >= 0 && EmojiSheet is not null && sprite < EmojiSheet.Count;
+        float emojiSize = size * EmojiScale;
+        float width = wordsWidth + (picture ? emojiSize + size * 0.3f : 0f);
+        float left = -width / 2f;
+
+        wordsAt = new Vector3(left + wordsWidth / 2f, 0f, -0.01f);
+        if (Words is not null) Words.Text = plain;
+        if (Emoji is not null)
+        {
+            Emoji.GameObject.SetActive(picture);
+            if (picture)
+            {
+                var cell = EmojiSheet![sprite]!;
+                Emoji.Texture = cell.Texture;
+                Emoji.UvMin = cell.UvMin;
+                Emoji.UvMax = cell.UvMax;
+                Emoji.Size = new Vector2(emojiSize, emojiSize);
+                emojiAt = new Vector3(width / 2f - emojiSize / 2f, 0f, -0.005f);
+            }
+        }
+        if (Board is not null) Board.Size = new Vector2(width + Padding * 2f, emojiSize + Padding * 1.2f);
+        halfWidth = width / 2f + Padding;
+    }
+
+    /// <summary>Keeps this much of the picture's width free at either side.</summary>
+    const float EdgeMargin = 0.04f;
+
+    /// <summary>Faces the camera and hangs the board from its anchor towards the middle of the picture, clear of the
+    /// rider's building; where that still leaves part of it outside the view (a rider set down on the far footpath),
+    /// it slides in until it shows whole.</summary>
+    protected override void LateUpdate()
+    {
+        var camera = Camera.Main;
+        if (camera is null) return;
+        var view = camera.Transform;
+        Transform.Rotation = view.Rotation;
+        float scaleX = Transform.LocalScale.X;
+        var shift = Vector3.Zero;
+        if (MathF.Abs(scaleX) > 1e-4f)
+        {
+            var pointer = Engine.Pointer;
+            float aspect = pointer.ScreenHeight > 0 ? pointer.ScreenWidth / (float)pointer.ScreenHeight : 1f;
+            var toClip = CameraMatrices.ViewProjection(camera, aspect);
+            var centre = Transform.Position;
+            // Picture x (−1 to 1) of the anchor, and how far it moves per world unit along the camera's right.
+            float x = NdcX(centre, toClip), perUnit = NdcX(centre + view.Right, toClip) - x;
+            if (MathF.Abs(perUnit) > 1e-5f)
+            {
+                float half = halfWidth * MathF.Abs(scaleX);
+                float along = -MathF.Sign(x) * MathF.Sign(perUnit) * half;
+                float placed = x + along * perUnit, reach = MathF.Abs(perUnit) * half, limit = 1f - EdgeMargin;
+                float over = placed + reach > limit ? placed + reach - limit : placed - reach < -limit ? placed - reach + limit : 0f;
+                along -= over / perUnit;
+                // World units along the camera's right, in the board's own (scaled, perhaps mirrored) x.
+                shift = new Vector3(along / scaleX, 0f, 0f);
+            }
+        }
+        if (Words is not null) Words.Transform.LocalPosition = wordsAt + shift;
+        if (Emoji is not null) Emoji.Transform.LocalPosition = emojiAt + shift;
+        if (Board is not null) Board.Transform.LocalPosition = shift;
+    }
+
+    static float NdcX(Vector3 world, in Matrix4x4 toClip)
+    {
+        var c = Vector4.Transform(new Vector4(world, 1f), toClip);
+        return c.W > 1e-5f ? c.X / c.W : 0f;
+    }
+}

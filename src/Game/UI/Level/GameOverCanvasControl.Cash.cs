@@ -1,0 +1,102 @@
+using System.Collections;
+using Curbside.Game.Services;
+using Curbside.Game.Services.Ads;
+using Curbside.Game.State;
+using Curbside.Game.UI.Garage;
+using Curbside.Platform;
+
+namespace Curbside.Game.UI.Level;
+
+// The tripled cash: its button, its payment with the coin burst, and the counting of the numbers.
+public sealed partial class GameOverCanvasControl
+{
+    /// <summary>The shortest tick of a count.</summary>
+    public const float MinimumTick = 0.05f;
+
+    RoutineHandle cashCount = RoutineHandle.None, percentCount = RoutineHandle.None;
+    Action? coinsArrived;
+
+    /// <summary>The 3× button: a sponsor break for three times the level's cash.</summary>
+    public void OnCollect2XButtonPressed()
+    {
+        if (Earn2XCollected) return;
+        HapticPulse.Medium();
+        var ads = AdController.Instance;
+        if (ads is null) return;
+        ads.RewardType = Constants.Collect2X;
+        ads.ShowRewardedVideo();
+    }
+
+    /// <summary>The tripled cash is paid: three times the fares go into "Cash" at once (the fares themselves were paid
+    /// during the level) and the coins fly from the 3× button to the cash counter. Paid once per level.</summary>
+    public void Give3XCash()
+    {
+        if (Earn2XCollected) return;
+        Earn2XCollected = true;
+        var prefs = Engine.Preferences;
+        prefs.SetInt(Constants.Cash, prefs.GetInt(Constants.Cash) + 3 * cashEarnedInThisLevel);
+        coinsArrived ??= OnCoinsArrived;
+        if (CoinTemplate is not null && Collect2XButton is not null && CashImage is not null && IsActiveAndEnabled)
+            SpawnCoin(Collect2XButton, CashImage);
+        else coinsArrived();
+    }
+
+    /// <summary>This screen's coin burst, at depth −5.</summary>
+    public void SpawnCoin(GameObject from, GameObject to) =>
+        CoinBurst.SpawnCoin(this, CoinTemplate!, from, to, CoinBurst.ScreenDepth, coinsArrived ??= OnCoinsArrived);
+
+    /// <summary>The first coin has landed: the cash line counts up to the tripled amount, the counter to the stored
+    /// cash, and the 3× button stops pulsing and goes.</summary>
+    void OnCoinsArrived()
+    {
+        CountCash(cashEarnedInThisLevel, 3 * cashEarnedInThisLevel, 2f);
+        cashDisplay?.IncreaseCashAnimation(2f);
+        Engine.Tweens.Kill(ContinueButtonAnimation);
+        Collect2XButton?.Transform.ScaleTo(0f, 0.35f).SetEase(Ease.InBack).SetDelay(0.5f);
+    }
+
+    void CountCash(int current, int final, float time)
+    {
+        StopRoutine(cashCount);
+        if (CashEarnedText is null) return;
+        Fit(CashEarnedText, CashLine(final), cashSize); // sized for the longest line of the count
+        cashCount = StartRoutine(Count(CashEarnedText, current, final, TickLength(time, final - current), cash: true));
+    }
+
+    void CountPercent(int current, int final, float time)
+    {
+        StopRoutine(percentCount);
+        if (UnlockCarPercentageText is null) return;
+        percentCount = StartRoutine(Count(UnlockCarPercentageText, current, final, TickLength(time, final), cash: false));
+    }
+
+    /// <summary>Seconds between ticks of a count that spans <paramref name="span"/> in <paramref name="time"/>: at least
+    /// <see cref="MinimumTick"/>, and endless for an empty span.</summary>
+    public static float TickLength(float time, int span) => span == 0 ? float.PositiveInfinity : MathF.Max(time / span, MinimumTick);
+
+    /// <summary>Counts the label from <paramref name="current"/> towards <paramref name="final"/>: each tick covers a
+    /// growing share of what remains, so the number runs fast at first and slows at its end, and the count ends on the
+    /// first tick past one second's worth of steps.</summary>
+    static IEnumerator Count(TextLabel label, int current, int final, float step, bool cash)
+    {
+        float number = current;
+        Show(label, current, cash);
+        if (float.IsPositiveInfinity(step)) yield break; // nothing to count: the start is the end
+        var wait = new WaitForSeconds(step);
+        float t = 0f;
+        while (true)
+        {
+            t += step;
+            yield return wait;
+            number += (final - number) * MathUtil.Clamp01(t);
+            if (t > 1f)
+            {
+                Show(label, final, cash);
+                yield break;
+            }
+            Show(label, (int)MathF.Ceiling(number), cash);
+        }
+    }
+
+    static void Show(TextLabel label, int value, bool cash) => label.Text = cash ? CashLine(value) : Percent(value);
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Curbside.Platform;
+
+namespace Curbside.Game.UI.Level;
+
+/// <summary>The floating fare text over the car: it faces the camera, pops up from nothing while rising to height 6,
+/// then after 1.5 s fades with its money picture while drifting up to height 7, and goes.</summary>
+public sealed class PopUptextControl : Component
+{
+    public const float PopSeconds = 0.5f;
+    public const float HoldSeconds = 1.5f;
+    public const float FadeSeconds = 0.5f;
+    public const float DriftSeconds = 1f;
+    public const float RiseHeight = 6f;
+    public const float DriftHeight = 7f;
+
+    public WorldText? CashAmountText;
+    public WorldSprite? MoneySprite;
+
+    protected override void OnEnable()
+    {
+        if (Camera.Main is { } main) Transform.Rotation = main.Transform.Rotation;
+    }
+
+    /// <summary>Starts the show with <paramref name="value"/>; <paramref name="mirrored"/> counters a mirrored camera.</summary>
+    public void Show(string value, bool mirrored)
+    {
+        if (CashAmountText is not null) CashAmountText.Text = value;
+        Transform.LocalScale = Vector3.Zero;
+        Transform.ScaleTo(mirrored ? new Vector3(-1f, 1f, 1f) : Vector3.One, PopSeconds).SetEase(Ease.OutBack);
+        Transform.MoveY(RiseHeight, PopSeconds).SetEase(Ease.OutBack);
+        if (CashAmountText is not null)
+            Tweens.To(CashAmountText, static o => ((WorldText)o).Color, static (o, c) => ((WorldText)o).Color = c,
+                CashAmountText.Color.WithAlpha(0f), FadeSeconds).SetDelay(HoldSeconds);
+        if (MoneySprite is not null)
+            Tweens.To(MoneySprite, static o => ((WorldSprite)o).Color, static (o, c) => ((WorldSprite)o).Color = c,
+                MoneySprite.Color.WithAlpha(0f), FadeSeconds).SetDelay(HoldSeconds);
+        Transform.MoveY(DriftHeight, DriftSeconds).SetEase(Ease.OutBack).SetDelay(HoldSeconds).OnComplete(Remove);
+    }
+
+    void Remove() => Destroy(GameObject);
+}
