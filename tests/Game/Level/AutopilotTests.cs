@@ -65,7 +65,14 @@ public class AutopilotTests
         Assert.True(host.RunUntil(() => GameCanvasControl.Instance is { cityAnimationPlayed: true }, 10));
         var hud = GameCanvasControl.Instance!;
         Assert.False(hud.permitTapping);
+        Assert.True(hud.CityPanelOverlaySprite!.ActiveSelf);
+        host.Engine.Pointer.Feed(true, Finger); // a touch during the presentation starts nothing
+        host.Step();
+        host.Engine.Pointer.Feed(false, Finger);
+        host.Step();
+        Assert.False(hud.gameStarted);
         Assert.True(host.RunUntil(() => hud.permitTapping, 60 * 3));
+        Assert.False(GameData.Instance.NewCityUnlocked);
         for (int i = 0; i < 90; i++)
         {
             Autopilot.Feed(host.Engine.Pointer);

@@ -27,7 +27,7 @@ public static class GameOverCanvasLayout
         screen.CoinTemplate = CoinTemplate;
 
         var backdrop = AddImage("Backdrop", root, Middle, Vector2.Zero, Vector2.Zero, ResultScreenArt.Backdrop, Color.White);
-        backdrop.Rect.Stretch();
+        backdrop.Rect.StretchToWindow(); // a landscape window is dimmed beside the canvas too
         backdrop.RaycastTarget = true; // the level beneath hears no touches while the screen is up
         screen.Backdrop = backdrop;
 
