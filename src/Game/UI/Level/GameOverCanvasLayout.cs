@@ -53,7 +53,7 @@ public static class GameOverCanvasLayout
 
     static void BuildStatus(GameOverCanvasControl screen, RectTransform root)
     {
-        var panel = AddImage("LevelStatusPanel", root, Middle, new Vector2(0f, 560f), new Vector2(980f, 220f), Panel, Color.White);
+        var panel = AddImage("LevelStatusPanel", root, Middle, new Vector2(0f, 520f), new Vector2(980f, 220f), Panel, Color.White);
         screen.LevelStatusPanel = panel.GameObject;
         var line = AddLabel("LevelNumberText", panel.Rect, "LEVEL 1 COMPLETED", 92f, screen.CompleteColor, margin: 40f);
         screen.LevelNumberText = line;
