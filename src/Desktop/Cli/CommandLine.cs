@@ -62,6 +62,24 @@ public static class CommandLine
         });
         root.Subcommands.Add(gallery);
 
+        var shots = new Command("shots", "Under a display: PNG pictures of the level interface at its moments (start screen, call card, new city, under way) and of the result screen in DIR");
+        var shotsDir = new Argument<string>("dir") { Description = "Folder for the pictures (made if missing)" };
+        var shotsSize = new Option<string?>("--size") { Description = "Window size as WxH (default 540x960)" };
+        shots.Arguments.Add(shotsDir);
+        shots.Options.Add(shotsSize);
+        shots.SetAction(parse =>
+        {
+            int width = 540, height = 960;
+            var text = parse.GetValue(shotsSize);
+            if (text is not null && !TryParseSize(text, out width, out height))
+            {
+                stderr.WriteLine($"curbside: --size wants WxH with each side from {MinimumSide} to {MaximumSide}, such as 540x960, not '{text}'");
+                return UsageError;
+            }
+            return Gallery.InterfaceShots.Run(parse.GetValue(shotsDir)!, width, height, stdout, stderr);
+        });
+        root.Subcommands.Add(shots);
+
         var validate = new Command("validate", "Check every segment template, the level catalogue and the city tables");
         validate.SetAction(_ => ValidateCommand.Run(Game.Content.ValidationContent.Standard, stdout, stderr));
         root.Subcommands.Add(validate);

@@ -1,14 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using Curbside.Game.Content.Cars;
+using Curbside.Game.Content.Interface;
 using Curbside.Game.Content.Levels;
 using Curbside.Platform;
 
 namespace Curbside.Desktop.Services;
 
 /// <summary>The desktop's rewarded video: a sponsor break, a full-screen card that advertises one of the game's own cars
-/// or cities for five seconds. The reward is paid when the countdown ends; the close button is there from the start,
-/// and closing early pays nothing. With <c>autoClose</c> (the autopilot) the card closes itself once paid.</summary>
+/// or cities for five seconds. A break watched to the end of its countdown pays its reward as it closes, so the player
+/// sees what it paid (the coins flying in, the car standing again); the close button is there from the start, and
+/// closing early pays nothing. With <c>autoClose</c> (the autopilot) the card closes itself once earned.</summary>
 public sealed class SponsorBreak(Engine engine, bool autoClose) : IRewardedVideoPresenter
 {
     public const float WatchSeconds = 5f;
@@ -53,9 +55,9 @@ public readonly record struct Advert(string Headline, string Line, Texture2D Pic
 public sealed class SponsorBreakCard : Component
 {
     public const int SortOrder = 100;
-    static readonly Color Ink = Color.FromHex("#23283A");
-    static readonly Color Muted = Color.FromHex("#6B7388");
-    static readonly Color Orange = Color.FromHex("#FF9F1C");
+    static Color Ink => UiPalette.Ink;
+    static Color Muted => UiPalette.SoftInk;
+    static Color Orange => UiPalette.Video;
 
     static readonly string[] SecondsTexts = { "0", "1", "2", "3", "4", "5" };
 
@@ -159,7 +161,6 @@ public sealed class SponsorBreakCard : Component
         seconds.Text = SecondsTexts[(int)MathF.Ceiling(left)];
         if (before < SponsorBreak.WatchSeconds && watched >= SponsorBreak.WatchSeconds)
         {
-            showing.Reward();
             seconds.GameObject.SetActive(false);
             done.SetActive(true);
             hint.Text = "Reward earned! Close to collect";
@@ -167,13 +168,14 @@ public sealed class SponsorBreakCard : Component
         if (autoClose && watched >= SponsorBreak.WatchSeconds + 0.5f) Close();
     }
 
-    /// <summary>The close button: before the countdown ends the break pays nothing.</summary>
+    /// <summary>The close button: after the countdown the reward is paid, before it nothing is.</summary>
     public void Close()
     {
         var video = showing;
         if (video is null) return;
         showing = null;
         GameObject.SetActive(false);
+        if (watched >= SponsorBreak.WatchSeconds) video.Reward();
         video.Close();
     }
 
@@ -221,8 +223,8 @@ public sealed class SponsorBreakCard : Component
             Paint.Linear(Color.FromHex("#DDF1FF"), Color.FromHex("#FFF4D6"), Vector2.Zero, new Vector2(0f, 128f)), name: "break-stage");
         public static readonly Sprite Button = ButtonFace();
         public static readonly Sprite Ring = new(Pictures.Ring(192, 22f, Orange, "break-ring"));
-        public static readonly Sprite RingTrack = new(Pictures.Ring(192, 22f, Color.FromHex("#E3E7EF"), "break-ring-track"));
-        public static readonly Sprite Tick = new(Pictures.Icon(IconKind.Tick, 128, Color.FromHex("#34C46E"), "break-tick"));
+        public static readonly Sprite RingTrack = new(Pictures.Ring(192, 22f, UiPalette.Track, "break-ring-track"));
+        public static readonly Sprite Tick = new(Pictures.Icon(IconKind.Tick, 128, UiPalette.Go, "break-tick"));
         public static readonly Sprite CloseDisc = PaintClose();
         public static readonly Sprite Backdrop = new(Pictures.LinearGradient(8, 256, Color.FromHex("#1B2340"), Color.FromHex("#3A2A5C"), name: "break-backdrop"));
 

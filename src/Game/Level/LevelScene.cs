@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Content;
+using Curbside.Game.Content.Interface;
 using Curbside.Game.Content.Segments;
 using Curbside.Game.Content.Cars;
 using Curbside.Game.Content.Cities;
@@ -72,13 +73,15 @@ public static class LevelScene
         // The roster lives for the whole run: the copy each reload brings along removes itself.
         new GameObject(nameof(GameData)).AddComponent<GameData>();
         var canvas = Canvas.Create("GameCanvas");
-        var levelInterface = canvas.GameObject.AddComponent<GameCanvasControl>();
-        levelInterface.tapDetector = TapArea.Create("TapDetector", canvas.Rect);
-        levelInterface.ProfilePicturesMan = ProfilePictures.Men;
-        levelInterface.ProfilePicturesWoman = ProfilePictures.Women;
+        var levelInterface = LevelInterface.Build(canvas);
         // The ad controller lasts the whole run, like the roster; each reload's copy removes itself.
         new GameObject(nameof(AdController)).AddComponent<AdController>();
-        levelInterface.gameOverCanvasControl = GameOverCanvasLayout.Build(CarCatalogue.Info);
+        var result = GameOverCanvasLayout.Build(CarCatalogue.Info);
+        levelInterface.gameOverCanvasControl = result;
+        // The result screen's coins fly to the top panel's coin, which then counts its cash up; it hides the passenger bar.
+        result.cashDisplay = canvas.GetComponentInChildren<CashDisplay>(includeInactive: true);
+        result.CashImage = result.cashDisplay?.Transform.Find("Coin")?.GameObject ?? result.cashDisplay?.GameObject;
+        result.ProgressBar = levelInterface.progressBar?.GameObject;
 
         var car = PlayerCar.Build(CarCatalogue.Info);
         var follow = cameraObject.AddComponent<CameraFollow>();

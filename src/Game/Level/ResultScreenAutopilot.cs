@@ -15,12 +15,13 @@ public sealed class ResultScreenAutopilot : Component
     /// <summary>Seconds a button is looked at before it is pressed.</summary>
     public const float Settle = 0.6f;
 
-    /// <summary>Seconds the 3× payment is given to arrive before the autopilot moves on without it.</summary>
+    /// <summary>Seconds a sponsor break is given to pay (the 3× cash, or the second chance) before the autopilot moves
+    /// on without it: a break that could not be shown leaves the screen as it was.</summary>
     public const float PaymentPatience = 12f;
 
     GameOverCanvasControl? seen;
     bool offerDecided, cashDecided;
-    float looked, waitingForPayment = -1f;
+    float looked, waitingForPayment = -1f, waitingForSecondChance = -1f;
 
     /// <summary>Makes the autopilot's result-screen hand, for the rest of the run.</summary>
     public static ResultScreenAutopilot Install(Engine engine)
@@ -36,12 +37,23 @@ public sealed class ResultScreenAutopilot : Component
         if (screen is null || !screen.IsActiveAndEnabled || screen.Backdrop is { GameObject.ActiveSelf: false })
         {
             looked = 0f;
+            waitingForSecondChance = -1f; // paid: the screen has gone and the level goes on
             if (screen != seen) Forget(screen);
             return;
         }
         if (screen != seen) Forget(screen);
         float dt = Engine.Time.UnscaledDeltaTime;
 
+        if (waitingForSecondChance >= 0f && Popped(screen.ContinuePanel))
+        {
+            waitingForSecondChance += dt;
+            if (waitingForSecondChance >= PaymentPatience)
+            {
+                waitingForSecondChance = -1f;
+                screen.OnNoThanksButtonPressed();
+            }
+            return;
+        }
         if (waitingForPayment >= 0f)
         {
             waitingForPayment += dt;
@@ -67,7 +79,7 @@ public sealed class ResultScreenAutopilot : Component
     {
         seen = screen;
         offerDecided = cashDecided = false;
-        waitingForPayment = -1f;
+        waitingForPayment = waitingForSecondChance = -1f;
     }
 
     /// <summary>The button the autopilot goes for on the screen as it stands, if one is ready to press.</summary>
@@ -87,7 +99,11 @@ public sealed class ResultScreenAutopilot : Component
         {
             case ResultChoice.SecondChanceOffer:
                 offerDecided = true;
-                if (video && Engine.Random.Value < VideoChance) screen.OnContinuePressed();
+                if (video && Engine.Random.Value < VideoChance)
+                {
+                    screen.OnContinuePressed();
+                    waitingForSecondChance = 0f;
+                }
                 else screen.OnNoThanksButtonPressed();
                 break;
             case ResultChoice.CashOffer:

@@ -21,10 +21,11 @@ public sealed class AppreciationPanel : Component
     /// than the words.</summary>
     public float EmojiScale = 1.35f;
 
-    readonly List<TextRun> runs = new();
+    // Sized for a thanks text, so showing one grows nothing.
+    readonly List<TextRun> runs = new(8);
     Vector3 wordsAt, emojiAt;
     float halfWidth;
-    readonly StringBuilder scratch = new();
+    readonly StringBuilder scratch = new(48);
 
     public string Text { get; private set; } = "";
 

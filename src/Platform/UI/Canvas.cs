@@ -5,7 +5,7 @@ namespace Curbside.Platform;
 /// <summary>The root of an interface tree, drawn over the 3D picture. Layout is in reference units of a
 /// 1080 × 1920 portrait screen scaled to the window by the smaller of the two ratios, so the whole reference
 /// area is always visible: a 540 × 960 window shows it at exactly half size, a taller window gets extra height
-/// and a wider one extra width. Canvases draw in <see cref="SortOrder"/> order, higher on top. A canvas inside another
+/// and a wider one extra width, up to a 3:4 portrait; a landscape window shows it centred. Canvases draw in <see cref="SortOrder"/> order, higher on top. A canvas inside another
 /// interface rect is only a grouping there and draws with its parent.</summary>
 public sealed class Canvas : Component
 {
@@ -39,14 +39,23 @@ public sealed class Canvas : Component
     /// <summary>Window pixels per reference unit.</summary>
     public float ScaleFactor => ScaleFor(Engine.Pointer.ScreenWidth, Engine.Pointer.ScreenHeight);
 
-    /// <summary>The canvas in reference units: 1080 wide on portrait windows of 9:16 or taller.</summary>
-    public Vector2 Size
+    /// <summary>The widest the canvas gets, in reference units: a 3:4 portrait. A wider window (landscape) shows the
+    /// canvas whole and centred, with the 3D picture filling the sides, instead of pulling the screens' edge-anchored
+    /// widgets out to the window's far corners.</summary>
+    public const float MaxWidth = ReferenceHeight * 3f / 4f;
+
+    /// <summary>How far a full-window rect reaches past the left and right of the canvas (see
+    /// <see cref="RectTransform.StretchToWindow"/>).</summary>
+    public const float WindowBleed = 20000f;
+
+    /// <summary>The canvas in reference units: 1080 wide on portrait windows of 9:16 or taller, wider on squatter
+    /// windows up to <see cref="MaxWidth"/>.</summary>
+    public Vector2 Size => SizeFor(Engine.Pointer.ScreenWidth, Engine.Pointer.ScreenHeight);
+
+    public static Vector2 SizeFor(int screenWidth, int screenHeight)
     {
-        get
-        {
-            float s = ScaleFactor;
-            return new Vector2(Engine.Pointer.ScreenWidth / s, Engine.Pointer.ScreenHeight / s);
-        }
+        float s = ScaleFor(screenWidth, screenHeight);
+        return new Vector2(MathF.Min(screenWidth / s, MaxWidth), screenHeight / s);
     }
 
     public static float ScaleFor(int screenWidth, int screenHeight) =>

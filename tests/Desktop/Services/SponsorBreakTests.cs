@@ -38,16 +38,19 @@ public class SponsorBreakTests
     }
 
     [Fact]
-    public void A_break_watched_to_its_end_pays_once_and_the_autopilot_card_closes_itself()
+    public void A_break_watched_to_its_end_pays_once_as_it_closes_and_the_autopilot_card_closes_itself()
     {
         var (host, _, presenter, events) = Start(autoClose: true);
         using (host)
         {
             host.Run((int)(SponsorBreak.WatchSeconds * 60) + 2);
-            Assert.Equal(new[] { "reward" }, events);
+            Assert.Empty(events); // earned, still on screen
             host.Run(40);
             Assert.Equal(new[] { "reward", "hidden" }, events);
             Assert.False(presenter.Card!.IsShowing);
+            presenter.Card.Close();
+            host.Run(2);
+            Assert.Equal(new[] { "reward", "hidden" }, events);
         }
     }
 

@@ -65,7 +65,22 @@ public class AutopilotTests
         Assert.True(host.RunUntil(() => GameCanvasControl.Instance is { cityAnimationPlayed: true }, 10));
         var hud = GameCanvasControl.Instance!;
         Assert.False(hud.permitTapping);
+        Assert.True(hud.CityPanelOverlaySprite!.ActiveSelf);
+        host.Engine.Pointer.Feed(true, Finger); // a touch during the presentation starts nothing
+        host.Step();
+        host.Engine.Pointer.Feed(false, Finger);
+        host.Step();
+        Assert.False(hud.gameStarted);
         Assert.True(host.RunUntil(() => hud.permitTapping, 60 * 3));
+        Assert.False(GameData.Instance.NewCityUnlocked);
+        for (int i = 0; i < 90; i++)
+        {
+            Autopilot.Feed(host.Engine.Pointer);
+            host.Step();
+        }
+        Assert.True(hud.gameStarted);
+        Assert.False(hud.CityNamePanel!.GameObject.ActiveSelf);
+        Assert.Equal(hud.progressBar!.YPosition, hud.progressBar.GetComponent<RectTransform>()!.AnchoredPosition.Y, 1);
 
         Assert.True(run.PlayOne(out var six));
         Assert.Equal((6, Location.Egypt, false), (six.Level, six.City, six.Crashed));

@@ -35,6 +35,28 @@ public class RectLayoutTests
         Near.Equal(new Vector2(width, height), max, 0.01f);
     }
 
+    // A landscape window shows the canvas whole and centred, at most a 3:4 portrait wide; a full-window rect still
+    // reaches the window's sides.
+    [Theory]
+    [InlineData(1280, 720, 1440f)]
+    [InlineData(1920, 1080, 1440f)]
+    [InlineData(1080, 1600, 1296f)]
+    public void A_wide_window_fits_the_canvas_whole_and_centred(int width, int height, float canvasWidth)
+    {
+        using var ui = new UiFixture(width, height);
+        float scale = height / 1920f;
+        Near.Equal(new Vector2(canvasWidth, 1920f), ui.Canvas.Size, 0.01f);
+
+        var corner = ui.Rect("corner", new Vector2(1f, 1f), Vector2.Zero, new Vector2(100f, 100f));
+        var (min, max) = ui.Bounds(corner);
+        Near.Equal(new Vector2(width / 2f + canvasWidth / 2f * scale, 100f * scale), new Vector2(max.X, max.Y), 0.01f);
+
+        var window = RectTransform.Create("window", ui.Canvas.Rect);
+        window.StretchToWindow();
+        (min, max) = ui.Bounds(window);
+        Assert.True(min.X <= 0f && min.Y <= 0f && max.X >= width && max.Y >= height);
+    }
+
     [Fact]
     public void Children_follow_parent_scale_rotation_and_stretch_margins()
     {

@@ -9,7 +9,7 @@ public static class InterfacePictures
 {
     static readonly Color Shadow = new(0f, 0f, 0f, 0.3f);
 
-    static Sprite? panel, pill, disc, slot, slotCurrent, ring;
+    static Sprite? panel, pill, disc, slot, slotCurrent, ring, coin, gear, keyHeld, keyEmpty, confettiRound, confettiStrip;
     static readonly Sprite?[] cityPanels = new Sprite?[UiPalette.CityAccents.Count];
 
     /// <summary>White rounded panel, radius 40, with a soft shadow; drawn sliced.</summary>
@@ -21,6 +21,13 @@ public static class InterfacePictures
     public static Sprite Disc => disc ??= new Sprite(Pictures.Circle(256, Color.White, "ui-disc"));
 
     public static Sprite Ring => ring ??= new Sprite(Pictures.Ring(256, 22f, Color.White, "ui-ring"));
+
+    public static Sprite Coin => coin ??= new Sprite(Pictures.Icon(IconKind.Coin, 184, UiPalette.Gold, "ui-coin"));
+    public static Sprite Gear => gear ??= new Sprite(Pictures.Icon(IconKind.Gear, 156, UiPalette.SoftInk, "ui-gear"));
+    public static Sprite KeyHeld => keyHeld ??= new Sprite(Pictures.Icon(IconKind.Key, 176, UiPalette.Gold, "ui-key-held"));
+    public static Sprite KeyEmpty => keyEmpty ??= new Sprite(Pictures.Icon(IconKind.Key, 176, UiPalette.Empty, "ui-key-empty"));
+    public static Sprite ConfettiRound => confettiRound ??= new Sprite(Pictures.Circle(32, Color.White, "ui-confetti-round"));
+    public static Sprite ConfettiStrip => confettiStrip ??= Pictures.RoundedPanel(24, 40, 4f, Color.White, name: "ui-confetti-strip");
 
     /// <summary>A level or passenger slot: a small rounded bar, tinted by its state.</summary>
     public static Sprite Slot => slot ??= Pictures.RoundedPanel(64, 64, 20f, Color.White, name: "ui-slot");

@@ -11,7 +11,11 @@ public static class UiPalette
     public static readonly Color SoftInk = Color.FromHex("#5A6178");
     public static readonly Color Panel = Color.White;
     public static readonly Color Track = Color.FromHex("#E3E6EE");
+    public static readonly Color Empty = Color.FromHex("#C3C8D4");
     public static readonly Color Go = Color.FromHex("#34C472");
+
+    /// <summary>The yellow-orange of a sponsor-break offer.</summary>
+    public static readonly Color Video = Color.FromHex("#FF9F1C");
     public static readonly Color Gold = Color.FromHex("#FFC93C");
     public static readonly Color Pickup = Color.FromHex("#FFB020");
     public static readonly Color Outline = Color.FromHex("#1B1F2C");

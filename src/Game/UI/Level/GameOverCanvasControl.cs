@@ -176,11 +176,7 @@ public sealed partial class GameOverCanvasControl : Component
                            && (GameCanvasControl.Instance?.NumberOfPeople ?? 0) >= 1;
         if (!canContinue && prefs.GetInt(Constants.AllKeyCollected) == 1 && OpenChestRoom()) return;
 
-        var top = TopPanelControl.Instance;
-        top?.GameObject.SetActive(true);
-        cashDisplay ??= top?.CashDisplay;
-        CashImage ??= cashDisplay?.GameObject;
-        ProgressBar ??= GameCanvasControl.Instance?.progressBar?.GameObject;
+        TopPanelControl.Instance?.GameObject.SetActive(true);
         GameObject.SetActive(true);
         ShowBackdrop();
         if (reOpen)

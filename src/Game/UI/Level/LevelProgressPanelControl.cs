@@ -30,9 +30,11 @@ public sealed class LevelProgressPanelControl : Component
 
     Image? Background => GetComponent<Image>();
 
-    protected override void Awake()
+    // The slot picture every slot but the current one keeps, taken before the first change (the panel starts off,
+    // so it may never have woken).
+    void RememberSlotSprites()
     {
-        // The slot picture every slot but the current one keeps.
+        if (slotSprites.Length == progressBars.Length) return;
         slotSprites = new Sprite?[progressBars.Length];
         for (int i = 0; i < progressBars.Length; i++) slotSprites[i] = progressBars[i].Sprite;
     }
@@ -64,6 +66,7 @@ public sealed class LevelProgressPanelControl : Component
     public void InitializeLevelProgressPanel(int currentLocationIndex)
     {
         if (alreadyDeactivated) return;
+        RememberSlotSprites();
         int cities = LocationFlagsSprite.Length;
         if (CurrentLocationFlag is not null) CurrentLocationFlag.Sprite = LocationFlagsSprite[currentLocationIndex];
         if (NextLocationFlag is not null) NextLocationFlag.Sprite = LocationFlagsSprite[currentLocationIndex + 1 < cities ? currentLocationIndex + 1 : 0];

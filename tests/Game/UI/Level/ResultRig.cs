@@ -67,4 +67,8 @@ sealed class RecordingAnalytics : IGameAnalytics
 
     public void AdEvent(AdAction action, AdType type, string network, string unitId, AdErrorCategory error = AdErrorCategory.None) =>
         Events.Add((action, error, Engine.Current.Time.Time));
+
+    public List<(ProgressionStatus Status, string Level)> Progressions { get; } = new();
+
+    public void ProgressionEvent(ProgressionStatus status, string progression) => Progressions.Add((status, progression));
 }

@@ -1,0 +1,91 @@
+using System.Globalization;
+using Curbside.Desktop.Window;
+using Curbside.Game;
+using Curbside.Game.Level;
+using Curbside.Game.Road;
+using Curbside.Game.State;
+using Curbside.Game.UI.Level;
+using Curbside.Platform;
+
+namespace Curbside.Desktop.Gallery;
+
+/// <summary><c>curbside shots DIR [--size WxH]</c>: the autopilot plays the last level of the first city and the
+/// first level of the next in a window on a fixed 1/60 s clock, and the level interface is photographed at its
+/// moments: the start screen, the call-for-ride card sliding in, the new city's presentation and the level under way.</summary>
+public static class InterfaceShots
+{
+    const double FrameTime = 1.0 / 60.0;
+    const int MaxFrames = 60 * 300;
+    const int CityEndLevel = 5;
+
+    enum Moment { Start, Call, NewCity, Playing, Done }
+
+    public static int Run(string dir, int width, int height, TextWriter stdout, TextWriter stderr)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"curbside: cannot make the folder '{dir}': {e.Message}");
+            return 1;
+        }
+        using var host = WindowHost.TryOpen(new WindowOptions
+        {
+            Width = width, Height = height, Unthrottled = true, Autoplay = true, Title = "Curbside shots",
+        }, stderr);
+        if (host is null) return 1;
+        var clock = new ManualClock();
+        using var engine = new Engine(new EngineOptions { Clock = clock, Seed = 1 });
+        GameLauncher.PrepareFirstLaunch(engine);
+        LevelManager.StoreJumpToLevel(engine.Preferences, CityEndLevel);
+        ResultScreenAutopilot.Install(engine);
+        GameScenes.Register(engine);
+        engine.Scenes.LoadSceneNow(GameScenes.Level);
+
+        string size = width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture);
+        var moment = Moment.Start;
+        double since = -1;
+        int written = 0;
+        for (int frame = 0; frame < MaxFrames && moment != Moment.Done; frame++)
+        {
+            clock.Advance(FrameTime);
+            string? shot = null;
+            if (Due(moment, engine, ref since))
+            {
+                shot = Path.Combine(dir, $"interface-{size}-{moment.ToString().ToLowerInvariant()}.png");
+                moment++;
+                since = -1;
+            }
+            if (!host.Frame(engine, shot)) return 1;
+            if (shot is not null) written++;
+        }
+        if (moment != Moment.Done) return 1;
+        int results = ResultScreenShots.Take(host, dir, size);
+        if (results < 0) return 1;
+        stdout.WriteLine($"curbside: {written} interface pictures and {results} of the result screen in {dir}");
+        return 0;
+    }
+
+    /// <summary>Whether this frame shows the moment, counting seconds from when its screen first appeared.</summary>
+    static bool Due(Moment moment, Engine engine, ref double since)
+    {
+        var hud = GameCanvasControl.Instance;
+        var manager = LevelManager.Instance;
+        if (hud is null || manager is null) return false;
+        bool showing = moment switch
+        {
+            Moment.Start => manager.currentLevelNumber == CityEndLevel && hud.permitTapping && !hud.gameStarted,
+            Moment.Call => hud.CallForRidePanel is { GameObject.ActiveSelf: true } panel && panel.AnchoredPosition.Y < 0f,
+            Moment.NewCity => manager.currentLevelNumber == CityEndLevel + 1 && hud.CityPanelOverlaySprite is { ActiveSelf: true },
+            Moment.Playing => manager.currentLevelNumber == CityEndLevel + 1 && hud.gameStarted,
+            _ => false,
+        };
+        if (!showing) return false;
+        if (since < 0) since = engine.Time.UnscaledTime;
+        // The autopilot touches as soon as the start screen takes touches, so that one is taken at once.
+        double wait = moment switch { Moment.Start => 0.0, Moment.Call => 0.45, Moment.NewCity => 0.9, _ => 2.0 };
+        return engine.Time.UnscaledTime - since >= wait;
+    }
+}
