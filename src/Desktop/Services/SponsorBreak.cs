@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Curbside.Game.Content.Cars;
+using Curbside.Game.Content.Interface;
 using Curbside.Game.Content.Levels;
 using Curbside.Platform;
 
@@ -54,9 +55,9 @@ public readonly record struct Advert(string Headline, string Line, Texture2D Pic
 public sealed class SponsorBreakCard : Component
 {
     public const int SortOrder = 100;
-    static readonly Color Ink = Color.FromHex("#23283A");
-    static readonly Color Muted = Color.FromHex("#6B7388");
-    static readonly Color Orange = Color.FromHex("#FF9F1C");
+    static Color Ink => UiPalette.Ink;
+    static Color Muted => UiPalette.SoftInk;
+    static Color Orange => UiPalette.Video;
 
     static readonly string[] SecondsTexts = { "0", "1", "2", "3", "4", "5" };
 
@@ -222,8 +223,8 @@ public sealed class SponsorBreakCard : Component
             Paint.Linear(Color.FromHex("#DDF1FF"), Color.FromHex("#FFF4D6"), Vector2.Zero, new Vector2(0f, 128f)), name: "break-stage");
         public static readonly Sprite Button = ButtonFace();
         public static readonly Sprite Ring = new(Pictures.Ring(192, 22f, Orange, "break-ring"));
-        public static readonly Sprite RingTrack = new(Pictures.Ring(192, 22f, Color.FromHex("#E3E7EF"), "break-ring-track"));
-        public static readonly Sprite Tick = new(Pictures.Icon(IconKind.Tick, 128, Color.FromHex("#34C46E"), "break-tick"));
+        public static readonly Sprite RingTrack = new(Pictures.Ring(192, 22f, UiPalette.Track, "break-ring-track"));
+        public static readonly Sprite Tick = new(Pictures.Icon(IconKind.Tick, 128, UiPalette.Go, "break-tick"));
         public static readonly Sprite CloseDisc = PaintClose();
         public static readonly Sprite Backdrop = new(Pictures.LinearGradient(8, 256, Color.FromHex("#1B2340"), Color.FromHex("#3A2A5C"), name: "break-backdrop"));
 
