@@ -70,7 +70,7 @@ public static class CommandLine
         });
         root.Subcommands.Add(gallery);
 
-        var shots = new Command("shots", "Under a display: PNG pictures of the level interface at its moments (start screen, call card, new city, under way) in DIR");
+        var shots = new Command("shots", "Under a display: PNG pictures of the level interface at its moments (start screen, call card, new city, under way) and of the result screen in DIR");
         var shotsDir = new Argument<string>("dir") { Description = "Folder for the pictures (made if missing)" };
         var shotsSize = new Option<string?>("--size") { Description = "Window size as WxH (default 540x960)" };
         shots.Arguments.Add(shotsDir);

@@ -89,6 +89,8 @@ public static class GalleryRoads
         cam.FarClip = height + 200f;
     }
 
+    /// <summary>The box round everything static that is drawn: the road and its buildings, not the people and cars
+    /// that wait out of sight in their pools.</summary>
     static void Bounds(Engine engine, out Vector3 min, out Vector3 max)
     {
         var renderers = new List<MeshRenderer>();
@@ -97,7 +99,7 @@ public static class GalleryRoads
         max = new Vector3(float.MinValue);
         foreach (var r in renderers)
         {
-            if (r.Mesh is null || !r.GameObject.ActiveInHierarchy) continue;
+            if (r.Mesh is null || !r.Static || !r.GameObject.ActiveInHierarchy) continue;
             var m = r.Transform.LocalToWorld;
             Vector3 a = r.Mesh.BoundsMin, b = r.Mesh.BoundsMax;
             for (int i = 0; i < 8; i++)

@@ -61,8 +61,11 @@ public static class InterfaceShots
             if (!host.Frame(engine, shot)) return 1;
             if (shot is not null) written++;
         }
-        stdout.WriteLine($"curbside: {written} interface pictures in {dir}");
-        return moment == Moment.Done ? 0 : 1;
+        if (moment != Moment.Done) return 1;
+        int results = ResultScreenShots.Take(host, dir, size);
+        if (results < 0) return 1;
+        stdout.WriteLine($"curbside: {written} interface pictures and {results} of the result screen in {dir}");
+        return 0;
     }
 
     /// <summary>Whether this frame shows the moment, counting seconds from when its screen first appeared.</summary>

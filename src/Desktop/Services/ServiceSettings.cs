@@ -116,4 +116,9 @@ public sealed class LogAnalytics(Log log) : IGameAnalytics
             ? $"analytics: ad {action} {type} {network} {unitId}"
             : $"analytics: ad {action} {type} {network} {unitId} {error}");
     }
+
+    public void ProgressionEvent(ProgressionStatus status, string progression)
+    {
+        if (log.IsEnabled(LogLevel.Info)) log.Info($"analytics: progression {status} {progression}");
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Curbside.Game.Content.Cars;
+using Curbside.Game.Content.Interface;
 using Curbside.Game.Content.Levels;
 using Curbside.Platform;
 
@@ -54,9 +55,10 @@ public readonly record struct Advert(string Headline, string Line, Texture2D Pic
 public sealed class SponsorBreakCard : Component
 {
     public const int SortOrder = 100;
-    static readonly Color Ink = Color.FromHex("#23283A");
-    static readonly Color Muted = Color.FromHex("#6B7388");
-    static readonly Color Orange = Color.FromHex("#FF9F1C");
+    const float HeadlineSize = 84f;
+    static Color Ink => UiPalette.Ink;
+    static Color Muted => UiPalette.SoftInk;
+    static Color Orange => UiPalette.Video;
 
     static readonly string[] SecondsTexts = { "0", "1", "2", "3", "4", "5" };
 
@@ -103,7 +105,7 @@ public sealed class SponsorBreakCard : Component
         var stage = Image(cardRect, "Stage", new Vector2(0f, 230f), new Vector2(840f, 560f), Sprites.Stage, Color.White);
         picture = Image(stage.Rect, "Picture", Vector2.Zero, new Vector2(780f, 500f), null, Color.White);
         picture.PreserveAspect = true;
-        headline = Label(cardRect, "", 84f, Ink);
+        headline = Label(cardRect, "", HeadlineSize, Ink);
         Place(headline.Rect, new Vector2(0f, -160f), new Vector2(880f, 120f));
         line = Label(cardRect, "", 48f, Muted);
         Place(line.Rect, new Vector2(0f, -250f), new Vector2(860f, 70f));
@@ -138,6 +140,9 @@ public sealed class SponsorBreakCard : Component
         showing = video;
         autoClose = closeWhenPaid;
         watched = 0f;
+        // A long name is drawn smaller rather than past the card's edges.
+        float width = headline.Rect.Size.X, measured = UiText.Measurer.Measure(advert.Headline, HeadlineSize);
+        headline.FontSize = measured > width ? HeadlineSize * width / measured : HeadlineSize;
         headline.Text = advert.Headline;
         line.Text = advert.Line;
         picture.Sprite = new Sprite(advert.Picture);
@@ -222,8 +227,8 @@ public sealed class SponsorBreakCard : Component
             Paint.Linear(Color.FromHex("#DDF1FF"), Color.FromHex("#FFF4D6"), Vector2.Zero, new Vector2(0f, 128f)), name: "break-stage");
         public static readonly Sprite Button = ButtonFace();
         public static readonly Sprite Ring = new(Pictures.Ring(192, 22f, Orange, "break-ring"));
-        public static readonly Sprite RingTrack = new(Pictures.Ring(192, 22f, Color.FromHex("#E3E7EF"), "break-ring-track"));
-        public static readonly Sprite Tick = new(Pictures.Icon(IconKind.Tick, 128, Color.FromHex("#34C46E"), "break-tick"));
+        public static readonly Sprite RingTrack = new(Pictures.Ring(192, 22f, UiPalette.Track, "break-ring-track"));
+        public static readonly Sprite Tick = new(Pictures.Icon(IconKind.Tick, 128, UiPalette.Go, "break-tick"));
         public static readonly Sprite CloseDisc = PaintClose();
         public static readonly Sprite Backdrop = new(Pictures.LinearGradient(8, 256, Color.FromHex("#1B2340"), Color.FromHex("#3A2A5C"), name: "break-backdrop"));
 

@@ -78,8 +78,9 @@ public static class LevelScene
         new GameObject(nameof(AdController)).AddComponent<AdController>();
         var result = GameOverCanvasLayout.Build(CarCatalogue.Info);
         levelInterface.gameOverCanvasControl = result;
-        // The result screen counts the top panel's cash up when its coins land, and hides the passenger bar.
+        // The result screen's coins fly to the top panel's coin, which then counts its cash up; it hides the passenger bar.
         result.cashDisplay = canvas.GetComponentInChildren<CashDisplay>(includeInactive: true);
+        result.CashImage = result.cashDisplay?.Transform.Find("Coin")?.GameObject ?? result.cashDisplay?.GameObject;
         result.ProgressBar = levelInterface.progressBar?.GameObject;
 
         var car = PlayerCar.Build(CarCatalogue.Info);

@@ -4,18 +4,17 @@ using Curbside.Platform;
 
 namespace Curbside.Game.Services;
 
-/// <summary>Level progression reports, named by the stored level in five digits. Stand-in until the analytics
-/// service with its consent rules exists: the reports go to the log.</summary>
+/// <summary>Level progression reports to the analytics service, naming the stored level in five digits (level 12
+/// is "00012").</summary>
 public static class LevelProgression
 {
-    public static void Start(Engine engine) => Report(engine, "start");
-    public static void Complete(Engine engine) => Report(engine, "complete");
-    public static void Failed(Engine engine) => Report(engine, "fail");
+    public static void Start(Engine engine) => Report(engine, ProgressionStatus.Start);
+    public static void Complete(Engine engine) => Report(engine, ProgressionStatus.Complete);
+    public static void Failed(Engine engine) => Report(engine, ProgressionStatus.Fail);
 
-    static void Report(Engine engine, string status)
-    {
-        if (!engine.Log.IsEnabled(LogLevel.Debug)) return;
-        int level = engine.Preferences.GetInt(Constants.CurrentLevel);
-        engine.Log.Debug("progression " + status + " " + level.ToString("00000", CultureInfo.InvariantCulture));
-    }
+    /// <summary>The progression name of level <paramref name="level"/>.</summary>
+    public static string Name(int level) => level.ToString("00000", CultureInfo.InvariantCulture);
+
+    static void Report(Engine engine, ProgressionStatus status) =>
+        engine.Services.Analytics.ProgressionEvent(status, Name(engine.Preferences.GetInt(Constants.CurrentLevel)));
 }

@@ -44,7 +44,7 @@ public sealed class Canvas : Component
     /// widgets out to the window's far corners.</summary>
     public const float MaxWidth = ReferenceHeight * 3f / 4f;
 
-    /// <summary>How far a full-window rect reaches past each side of the canvas (see
+    /// <summary>How far a full-window rect reaches past the left and right of the canvas (see
     /// <see cref="RectTransform.StretchToWindow"/>).</summary>
     public const float WindowBleed = 20000f;
 

@@ -89,12 +89,12 @@ public sealed class RectTransform : Component
         AnchoredPosition = Vector2.Zero;
     }
 
-    /// <summary>Fills the parent and reaches far past it: a full-window touch area or overlay that must also cover
-    /// the sides of a window wider than the canvas.</summary>
+    /// <summary>Fills the parent and reaches far past its sides: a full-window touch area or backdrop that must also
+    /// cover the sides of a window wider than the canvas. (The canvas always spans the window's height.)</summary>
     public void StretchToWindow()
     {
         Stretch();
-        SizeDelta = new Vector2(2f * Canvas.WindowBleed);
+        SizeDelta = new Vector2(2f * Canvas.WindowBleed, 0f);
     }
 
     /// <summary>Sets both anchors and the pivot to one point of the parent, e.g. (0.5, 1) for top centre.</summary>

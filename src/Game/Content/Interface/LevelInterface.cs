@@ -21,7 +21,7 @@ public static class LevelInterface
     static readonly Vector2 Bottom = new(0.5f, 0f), Middle = new(0.5f, 0.5f), Left = new(0f, 0.5f);
 
     /// <summary>The city panel's place and size on the start screen.</summary>
-    public static readonly Vector2 CityPanelPosition = new(0f, -380f), CityPanelSize = new(880f, 330f);
+    public static readonly Vector2 CityPanelPosition = new(0f, -380f), CityPanelSize = new(880f, 300f);
 
     /// <summary>The passenger bar's track between its two level badges, and the most passengers a layout is made for.</summary>
     public const float TrackWidth = 600f, SlotHeight = 40f, SlotGap = 10f;
@@ -186,9 +186,9 @@ public static class LevelInterface
     {
         var panel = AddImage("CityNamePanel", root, Top, CityPanelPosition, CityPanelSize, InterfacePictures.CityPanel(0), Color.White);
         hud.CityNamePanel = panel;
-        hud.LocationNameText = AddLabel("CityName", AddRect("CityNameArea", panel.Rect, Middle, new Vector2(0f, 48f), new Vector2(820f, 140f)),
+        hud.LocationNameText = AddLabel("CityName", AddRect("CityNameArea", panel.Rect, Middle, new Vector2(0f, 42f), new Vector2(820f, 130f)),
             "", 100f, UiPalette.Ink);
-        hud.levelNumberText = AddLabel("LevelNumber", AddRect("LevelNumberArea", panel.Rect, Middle, new Vector2(0f, -82f), new Vector2(820f, 90f)),
+        hud.levelNumberText = AddLabel("LevelNumber", AddRect("LevelNumberArea", panel.Rect, Middle, new Vector2(0f, -74f), new Vector2(820f, 84f)),
             "LEVEL 1", 64f, UiPalette.SoftInk);
     }
 

@@ -13,6 +13,9 @@ public static class UiPalette
     public static readonly Color Track = Color.FromHex("#E3E6EE");
     public static readonly Color Empty = Color.FromHex("#C3C8D4");
     public static readonly Color Go = Color.FromHex("#34C472");
+
+    /// <summary>The yellow-orange of a sponsor-break offer.</summary>
+    public static readonly Color Video = Color.FromHex("#FF9F1C");
     public static readonly Color Gold = Color.FromHex("#FFC93C");
     public static readonly Color Pickup = Color.FromHex("#FFB020");
     public static readonly Color Outline = Color.FromHex("#1B1F2C");

@@ -123,6 +123,7 @@ public sealed partial class GameOverCanvasControl : Component
 
     protected override void Update()
     {
+        if (Backdrop is { GameObject.ActiveSelf: false }) return; // hidden while the level is played
         bool available = AdController.Instance?.isRewardedAvailable() == true;
         if (ContinueButton is not null) ContinueButton.Interactable = available;
         if (Collect2XPress is not null) Collect2XPress.Interactable = available && !Earn2XCollected;
@@ -176,11 +177,7 @@ public sealed partial class GameOverCanvasControl : Component
                            && (GameCanvasControl.Instance?.NumberOfPeople ?? 0) >= 1;
         if (!canContinue && prefs.GetInt(Constants.AllKeyCollected) == 1 && OpenChestRoom()) return;
 
-        var top = TopPanelControl.Instance;
-        top?.GameObject.SetActive(true);
-        cashDisplay ??= top?.CashDisplay;
-        CashImage ??= cashDisplay?.GameObject;
-        ProgressBar ??= GameCanvasControl.Instance?.progressBar?.GameObject;
+        TopPanelControl.Instance?.GameObject.SetActive(true);
         GameObject.SetActive(true);
         ShowBackdrop();
         if (reOpen)

@@ -16,15 +16,13 @@ public class LevelInterfaceTests
 {
     static readonly Vector2 Finger = new(540f, 1500f);
 
-    static LevelHarness Straights(int level, int segments = 4, Action<IPreferenceStore>? prefs = null, (int W, int H)? screen = null)
+    static LevelHarness Straights(int level, int segments = 4, (int W, int H)? screen = null, RecordingAnalytics? analytics = null)
     {
         var list = new SegmentInfo[segments];
         for (int i = 0; i < segments; i++) list[i] = Seg(FixtureType.Straight, Direction.Straight);
-        var harness = new LevelHarness(SegmentFixtures.Content(Repeat(30, list)), level, prefs: p =>
-        {
-            p.SetInt(Constants.NextKeyGrabIndex, 99); // no key: touches are taken as soon as the start screen shows
-            prefs?.Invoke(p);
-        });
+        var harness = new LevelHarness(SegmentFixtures.Content(Repeat(30, list)), level,
+            prefs: p => p.SetInt(Constants.NextKeyGrabIndex, 99), // no key: touches are taken as soon as the start screen shows
+            services: engine => { if (analytics is not null) engine.Services.Analytics = analytics; });
         if (screen is var (w, h)) harness.Host.Engine.Pointer.SetScreenSize(w, h);
         return harness;
     }
@@ -50,8 +48,10 @@ public class LevelInterfaceTests
     [InlineData(5, true, GameCanvasControl.CityEndDelay, GameCanvasControl.CityCruiseDelay)] // the last level of the first city
     public void The_last_delivery_completes_the_level_once_and_the_result_screen_follows_its_delay(int levelNumber, bool cityEnd, float delay, float cruise)
     {
-        using var level = Straights(levelNumber);
+        var analytics = new RecordingAnalytics();
+        using var level = Straights(levelNumber, analytics: analytics);
         Assert.True(level.StepUntilTouchesTaken());
+        Assert.Empty(analytics.Progressions);
         Touch(level, true);
         var hud = GameCanvasControl.Instance!;
         var car = (PathFollower)level.Manager.Car!;
@@ -85,18 +85,23 @@ public class LevelInterfaceTests
         Assert.InRange(cruiseAt, cruise - 0.05f, cruise + 0.05f);
         Assert.InRange(openAt, delay - 0.05f, delay + 0.05f);
         Assert.False(hud.gameOver);
+        // Reported by the level played, before the stored level moved on.
+        string name = "0000" + levelNumber;
+        Assert.Equal([(ProgressionStatus.Start, name), (ProgressionStatus.Complete, name)], analytics.Progressions);
     }
 
     [Fact]
     public void A_crash_fails_the_level_and_the_result_screen_opens_three_quarters_of_a_second_later()
     {
-        using var level = Straights(3);
+        var analytics = new RecordingAnalytics();
+        using var level = Straights(3, analytics: analytics);
         Assert.True(level.StepUntilTouchesTaken());
         Touch(level, true);
         var hud = GameCanvasControl.Instance!;
         Assert.False(ResultScreenOpen);
         hud.activateInstructiontext();
         Assert.True(hud.gameOver);
+        Assert.Equal((ProgressionStatus.Fail, "00003"), analytics.Progressions[^1]);
         Assert.InRange(SecondsUntil(level, () => ResultScreenOpen), 0.7f, 0.8f);
         Assert.Equal(3, level.Prefs.GetInt(Constants.CurrentLevel));
     }

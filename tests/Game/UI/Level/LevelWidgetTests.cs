@@ -131,6 +131,27 @@ public class LevelWidgetTests
     }
 
     [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(2, 0, 2)]
+    [InlineData(0, 1, 3)] // the chest room is due: all three slots are golden
+    public void The_key_counter_shows_a_golden_slot_per_key_held_once_the_first_touch_brings_it_on(int keys, int allCollected, int golden)
+    {
+        using var rig = new Rig();
+        rig.Prefs.SetInt(Constants.NumberOfKey, keys);
+        rig.Prefs.SetInt(Constants.AllKeyCollected, allCollected);
+        var top = TopPanelControl.Instance!;
+        top.EnableCashDisplay();
+        Assert.True(top.settingButton!.ActiveSelf);
+        Assert.False(top.KeyDisplay!.ActiveSelf);
+        top.EnableKeyDisplay();
+        Assert.False(top.settingButton.ActiveSelf);
+        var counter = top.KeyDisplay.GetComponent<Curbside.Game.Keys.KeyDisplayControl>()!;
+        for (int i = 0; i < 3; i++) Assert.Same(i < golden ? counter.KeySprite : counter.NoKeySprite, counter.keys[i].Sprite);
+        rig.Host.Run(30);
+        Assert.Equal(counter.keyInitialScale, counter.keys[2].Transform.LocalScale.X, 3); // popped and settled
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(3)]
     [InlineData(6)]

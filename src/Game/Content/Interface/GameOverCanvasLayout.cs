@@ -1,9 +1,10 @@
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Platform;
-using static Curbside.Game.UI.Level.ResultScreenArt;
+using Curbside.Game.UI.Level;
+using static Curbside.Game.Content.Interface.ResultScreenArt;
 
-namespace Curbside.Game.UI.Level;
+namespace Curbside.Game.Content.Interface;
 
 /// <summary>Builds the result screen on its own canvas above the level interface: the level line at the top, the cash
 /// line, the 3× offer with its shine, the progress meter, the next and restart buttons, and the second-chance card
@@ -27,7 +28,7 @@ public static class GameOverCanvasLayout
         screen.CoinTemplate = CoinTemplate;
 
         var backdrop = AddImage("Backdrop", root, Middle, Vector2.Zero, Vector2.Zero, ResultScreenArt.Backdrop, Color.White);
-        backdrop.Rect.Stretch();
+        backdrop.Rect.StretchToWindow(); // a landscape window is dimmed beside the canvas too
         backdrop.RaycastTarget = true; // the level beneath hears no touches while the screen is up
         screen.Backdrop = backdrop;
 
@@ -53,7 +54,7 @@ public static class GameOverCanvasLayout
 
     static void BuildStatus(GameOverCanvasControl screen, RectTransform root)
     {
-        var panel = AddImage("LevelStatusPanel", root, Middle, new Vector2(0f, 560f), new Vector2(980f, 220f), Panel, Color.White);
+        var panel = AddImage("LevelStatusPanel", root, Middle, new Vector2(0f, 520f), new Vector2(980f, 220f), Panel, Color.White);
         screen.LevelStatusPanel = panel.GameObject;
         var line = AddLabel("LevelNumberText", panel.Rect, "LEVEL 1 COMPLETED", 92f, screen.CompleteColor, margin: 40f);
         screen.LevelNumberText = line;
@@ -65,7 +66,7 @@ public static class GameOverCanvasLayout
         screen.CashEarnedPanel = panel.GameObject;
         AddImage("Coin", panel.Rect, new Vector2(0f, 0.5f), new Vector2(115f, 4f), new Vector2(120f, 120f), Coin, Color.White);
         // Left-aligned beside the coin, so the number grows to the right as it counts.
-        var text = AddLabel("CashEarnedText", panel.Rect, "$0 Cash earned", 72f, Ink, HorizontalAlignment.Left, margin: 0f);
+        var text = AddLabel("CashEarnedText", panel.Rect, "$0 Cash earned", 72f, UiPalette.Ink, HorizontalAlignment.Left, margin: 0f);
         text.Rect.SizeDelta = new Vector2(-230f, 0f);
         text.Rect.AnchoredPosition = new Vector2(100f, 4f);
         screen.CashEarnedText = text;
@@ -88,9 +89,9 @@ public static class GameOverCanvasLayout
         money.OutlineColor = Color.FromHex("#A35A00");
         screen.OffereMoneyText = money;
         // The "3×" tag on the button's corner says what the video pays.
-        var tag = AddImage("Tag", face, new Vector2(0f, 1f), new Vector2(60f, -10f), new Vector2(170f, 90f), Panel, Gold);
+        var tag = AddImage("Tag", face, new Vector2(0f, 1f), new Vector2(60f, -10f), new Vector2(170f, 90f), Panel, UiPalette.Gold);
         tag.Rect.Rotation = 8f;
-        AddLabel("Times", tag.Rect, "3×", 60f, Ink, margin: 0f);
+        AddLabel("Times", tag.Rect, "3×", 60f, UiPalette.Ink, margin: 0f);
         screen.Collect2XButton = holder.GameObject;
     }
 
@@ -105,8 +106,8 @@ public static class GameOverCanvasLayout
         car.PreserveAspect = true;
         var mark = AddLabel("Question", car.Rect, "?", 90f, Color.White, margin: 0f);
         mark.OutlineWidth = 4f;
-        mark.OutlineColor = Ink;
-        var caption = AddLabel("Caption", panel.Rect, "NEW CAR", 44f, Muted, HorizontalAlignment.Left, margin: 0f);
+        mark.OutlineColor = UiPalette.Ink;
+        var caption = AddLabel("Caption", panel.Rect, "NEW CAR", 44f, UiPalette.SoftInk, HorizontalAlignment.Left, margin: 0f);
         caption.Rect.SizeDelta = new Vector2(-340f, 60f);
         caption.Rect.AnchorMin = new Vector2(0f, 1f);
         caption.Rect.AnchorMax = new Vector2(1f, 1f);
@@ -144,16 +145,16 @@ public static class GameOverCanvasLayout
     {
         var panel = AddImage("ContinuePanel", root, Middle, new Vector2(0f, -230f), new Vector2(900f, 760f), Panel, Color.White);
         screen.ContinuePanel = panel.GameObject;
-        var title = AddLabel("Title", panel.Rect, "SECOND CHANCE?", 92f, Ink, margin: 30f);
+        var title = AddLabel("Title", panel.Rect, "SECOND CHANCE?", 92f, UiPalette.Ink, margin: 30f);
         Place(title.Rect, new Vector2(0f, -100f), 120f);
-        var hint = AddLabel("Hint", panel.Rect, "Drive on from where you crashed", 44f, Muted, margin: 40f);
+        var hint = AddLabel("Hint", panel.Rect, "Drive on from where you crashed", 44f, UiPalette.SoftInk, margin: 40f);
         Place(hint.Rect, new Vector2(0f, -185f), 60f);
 
         var track = AddImage("RingTrack", panel.Rect, Middle, new Vector2(0f, 30f), new Vector2(260f, 260f), RingTrack, Color.White);
         var ring = AddImage("ContinueProgressBar", track.Rect, Middle, Vector2.Zero, new Vector2(260f, 260f), Ring, Color.White);
         ring.FillMethod = FillMethod.Radial360;
         screen.ContinueProgressBar = ring;
-        screen.ContinueSecondsText = AddLabel("Seconds", track.Rect, "5", 140f, Ink, margin: 0f);
+        screen.ContinueSecondsText = AddLabel("Seconds", track.Rect, "5", 140f, UiPalette.Ink, margin: 0f);
 
         var go = AddButton("ContinueButton", panel.Rect, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(640f, 190f), VideoButton, Color.White);
         go.Click += screen.OnContinuePressed;
