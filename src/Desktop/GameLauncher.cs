@@ -106,7 +106,7 @@ public static class GameLauncher
         var window = new WindowOptions
         {
             Width = options.Width, Height = options.Height, Frames = options.Frames, Screenshot = options.Screenshot,
-            Autoplay = options.Autoplay,
+            Autoplay = options.Autoplay, AntiAliasing = options.AntiAliasing,
         };
         using var host = WindowHost.TryOpen(window, stderr);
         if (host is null) return 1;

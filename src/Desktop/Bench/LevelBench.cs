@@ -40,6 +40,7 @@ public static class LevelBench
         using var host = WindowHost.TryOpen(new WindowOptions
         {
             Width = width, Height = height, Unthrottled = true, FinishBeforePresent = true, Autoplay = true, Title = "Curbside bench",
+            AntiAliasing = options.AntiAliasing ?? AntiAliasing.Auto,
         }, stderr);
         if (host is null) return 1;
 
@@ -51,15 +52,17 @@ public static class LevelBench
         engine.Scenes.Register(EmptySceneIndex, static _ => { });
 
         var record = new Record();
-        if (!Drive(host, engine, clock, level, record, out _))
+        if (!Drive(host, engine, clock, level, record, null, out _))
         {
             stderr.WriteLine($"curbside: the autopilot did not reach the end of level {level}'s road within {MaxFrames} frames");
             return 1;
         }
         // The runtime recompiles hot code in the background once first compilation has been quiet for a moment.
         Thread.Sleep(TieringPauseMs);
+        // The picture, when asked for, is of the frame halfway along the warm-up drive's length.
+        (int Frame, string Path)? shot = options.Screenshot is null ? null : (record.Count / 2, options.Screenshot);
         record.Count = 0;
-        bool reached = Drive(host, engine, clock, level, record, out long allocated);
+        bool reached = Drive(host, engine, clock, level, record, shot, out long allocated);
         int frames = record.Count;
         var empty = new double[frames];
         for (int i = 0; i < frames; i++) empty[i] = EmptyFrame();
@@ -69,7 +72,7 @@ public static class LevelBench
         double floor = Math.Max(e50, 1e-6);
         var inv = CultureInfo.InvariantCulture;
         stdout.WriteLine(string.Create(inv,
-            $"{{\"name\":\"level\",\"level\":{level},\"width\":{width},\"height\":{height},\"frames\":{frames}," +
+            $"{{\"name\":\"level\",\"level\":{level},\"width\":{width},\"height\":{height},\"antialiasing\":\"{host.Renderer.AntiAliasing}\",\"frames\":{frames}," +
             $"\"reached_end\":{(reached ? "true" : "false")},\"frame_ms_p50\":{p50:0.000},\"frame_ms_p99\":{p99:0.000}," +
             $"\"empty_frame_ms_p50\":{e50:0.000},\"empty_frame_ms_p99\":{e99:0.000},\"ratio_p50\":{p50 / floor:0.000},\"ratio_p99\":{p99 / floor:0.000}," +
             $"\"draw_calls_p50\":{BenchMeasure.Percentile(record.DrawCalls, frames, 0.5):0},\"triangles_p50\":{BenchMeasure.Percentile(record.Triangles, frames, 0.5):0}," +
@@ -81,7 +84,8 @@ public static class LevelBench
 
     /// <summary>Loads the level afresh and drives it: frames before the autopilot's first touch go uncounted, then
     /// every frame to the end of the road is recorded and what the drive allocates on this thread is counted.</summary>
-    static bool Drive(WindowHost host, Engine engine, ManualClock clock, int level, Record record, out long allocated)
+    static bool Drive(WindowHost host, Engine engine, ManualClock clock, int level, Record record, (int Frame, string Path)? shot,
+        out long allocated)
     {
         LevelManager.StoreJumpToLevel(engine.Preferences, level);
         // The last drive's objects go first, and a frame without a level lifts the autopilot's finger, so the new
@@ -103,8 +107,8 @@ public static class LevelBench
         {
             clock.Advance(FrameTime);
             long start = Stopwatch.GetTimestamp();
-            host.Frame(engine);
             int i = record.Count++;
+            if (!host.Frame(engine, i == shot?.Frame ? shot.Value.Path : null)) return false;
             record.Total[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             var phases = host.LastPhases;
             record.Step[i] = phases.Step;

@@ -10,6 +10,14 @@ public sealed record BenchOptions
 
     /// <summary>The window's size (only the level benchmark takes one).</summary>
     public (int Width, int Height)? Size { get; init; }
+
+    /// <summary>How the window smooths the scene's edges (level benchmark only).</summary>
+    public Rendering.AntiAliasing? AntiAliasing { get; init; }
+
+    /// <summary>Where to write a picture of the measured drive (level benchmark only).</summary>
+    public string? Screenshot { get; init; }
+
+    public bool HasWindowOptions => Level is not null || Size is not null || AntiAliasing is not null || Screenshot is not null;
 }
 
 /// <summary>The benchmarks <c>curbside bench NAME</c> runs; each prints one JSON object on its last line.</summary>
@@ -26,7 +34,7 @@ public static class Benchmarks
         ["physics"] = static (o, stdout, _) => Bench.PhysicsBench.Run(o.Seed, stdout),
     };
 
-    /// <summary>The benchmarks that take <c>--level</c> and <c>--size</c>.</summary>
+    /// <summary>The benchmark that takes <c>--level</c>, <c>--size</c>, <c>--antialiasing</c> and <c>--screenshot</c>.</summary>
     const string SizedBench = "level";
 
     public static IEnumerable<string> Names => All.Keys;
@@ -38,9 +46,9 @@ public static class Benchmarks
             stderr.WriteLine($"curbside: no benchmark '{name}'; try one of: {string.Join(", ", All.Keys)}");
             return CommandLine.UsageError;
         }
-        if (name != SizedBench && (options.Level is not null || options.Size is not null))
+        if (name != SizedBench && options.HasWindowOptions)
         {
-            stderr.WriteLine($"curbside: --level and --size are for 'bench {SizedBench}' only");
+            stderr.WriteLine($"curbside: --level, --size, --antialiasing and --screenshot are for 'bench {SizedBench}' only");
             return CommandLine.UsageError;
         }
         return bench(options, stdout, stderr);

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Curbside.Desktop.Rendering;
 
 namespace Curbside.Desktop.Cli;
 
@@ -24,12 +25,17 @@ public static class CommandLine
     };
     static readonly Option<int?> Levels = WholeNumber("--levels", "With --headless --autoplay: play N levels in a row, one line each");
     static readonly Option<bool> PlayableAd = new("--playable-ad") { Description = "Open the short demo level" };
+    static readonly Option<string?> AntiAliasingOption = new("--antialiasing")
+    {
+        Description = "How the scene's edges are smoothed: auto (multisampling on a graphics card, the edge filter on a software rasteriser), multisample, filter or off",
+    };
+    static readonly Option<string?> BenchScreenshot = new("--screenshot") { Description = "Write a PNG of the drive's middle frame to FILE" };
     static readonly Option<bool> RenderDemo = new("--render-demo") { Description = "Show the renderer's test street (M mirrors it)", Hidden = true };
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         var root = new RootCommand("Curbside: hold to drive, release to brake, pick up and drop off passengers.");
-        foreach (var o in new Option[] { DataDir, Seed, Frames, Headless, Screenshot, Size, Level, Autoplay, Levels, AutoplayCrashRate, PlayableAd, RenderDemo })
+        foreach (var o in new Option[] { DataDir, Seed, Frames, Headless, Screenshot, Size, Level, Autoplay, Levels, AutoplayCrashRate, PlayableAd, AntiAliasingOption, RenderDemo })
             root.Options.Add(o);
         root.SetAction(parse => Play(parse, stdout, stderr));
 
@@ -39,6 +45,8 @@ public static class CommandLine
         bench.Options.Add(Seed);
         bench.Options.Add(Level);
         bench.Options.Add(Size);
+        bench.Options.Add(AntiAliasingOption);
+        bench.Options.Add(BenchScreenshot);
         bench.SetAction(parse => RunBench(parse, parse.GetValue(benchName)!, stdout, stderr));
         root.Subcommands.Add(bench);
 
@@ -139,8 +147,30 @@ public static class CommandLine
         if (size is not null && !TryParseSize(size, out width, out height)) return BadSize(size, stderr);
         var level = parse.GetValue(Level);
         if (level is < 1) return BadLevel(stderr);
-        var options = new BenchOptions { Seed = parse.GetValue(Seed), Level = level, Size = size is null ? null : (width, height) };
+        if (!TryParseAntiAliasing(parse, stderr, out var antiAliasing)) return UsageError;
+        var options = new BenchOptions
+        {
+            Seed = parse.GetValue(Seed), Level = level, Size = size is null ? null : (width, height), AntiAliasing = antiAliasing,
+            Screenshot = parse.GetValue(BenchScreenshot),
+        };
         return Benchmarks.Run(name, options, stdout, stderr);
+    }
+
+    static bool TryParseAntiAliasing(ParseResult parse, TextWriter stderr, out AntiAliasing? mode)
+    {
+        var text = parse.GetValue(AntiAliasingOption);
+        mode = text switch
+        {
+            null => null,
+            "auto" => AntiAliasing.Auto,
+            "multisample" => AntiAliasing.Multisample,
+            "filter" => AntiAliasing.EdgeFilter,
+            "off" => AntiAliasing.Off,
+            _ => (AntiAliasing)(-1),
+        };
+        if (mode is not (AntiAliasing)(-1)) return true;
+        stderr.WriteLine($"curbside: --antialiasing wants auto, multisample, filter or off, not '{text}'");
+        return false;
     }
 
     static int BadSize(string size, TextWriter stderr)
@@ -198,6 +228,7 @@ public static class CommandLine
             stderr.WriteLine("curbside: --data-dir wants a folder, not an empty name");
             return UsageError;
         }
+        if (!TryParseAntiAliasing(parse, stderr, out var antiAliasing)) return UsageError;
         var options = new LaunchOptions
         {
             DataDir = dataDir,
@@ -213,6 +244,7 @@ public static class CommandLine
             Levels = levels,
             PlayableAd = parse.GetValue(PlayableAd),
             RenderDemo = parse.GetValue(RenderDemo),
+            AntiAliasing = antiAliasing ?? AntiAliasing.Auto,
         };
         return GameLauncher.Launch(options, stdout, stderr);
     }

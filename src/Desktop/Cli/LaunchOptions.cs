@@ -22,4 +22,7 @@ public sealed record LaunchOptions
 
     /// <summary>The renderer's test street in place of the level scene (window only).</summary>
     public bool RenderDemo { get; init; }
+
+    /// <summary>How the window smooths the scene's edges.</summary>
+    public Rendering.AntiAliasing AntiAliasing { get; init; }
 }

@@ -48,9 +48,10 @@ public sealed class GalleryShots : IDisposable
         }
         if (aim is not null) Engine.Build(() => aim(Engine));
         var renderer = window.Renderer;
-        renderer.Prepare(Engine);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        renderer.Prepare(Engine, width, height);
         Raylib.BeginDrawing();
-        renderer.Draw(Engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), drawInterface: false);
+        renderer.Draw(Engine, width, height, drawInterface: false);
         bool ok = Screenshot.TryCapture(path, stderr);
         Raylib.EndDrawing();
         renderer.EndFrame();

@@ -6,8 +6,9 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Curbside.Desktop.Rendering;
 
 /// <summary>Draws one engine's frame: cameras that render into textures first, then the window's cameras in
-/// depth order, the interface, and the cameras that see only the UI layer over it. Needs a GL context (a
-/// window, possibly hidden); everything it uploads is cached and freed on dispose.</summary>
+/// depth order into the scene picture, which is smoothed onto the window; the interface over it at the window's
+/// full size, and the cameras that see only the UI layer over that. Needs a GL context (a window, possibly
+/// hidden); everything it uploads is cached and freed on dispose.</summary>
 public sealed class FrameRenderer : IDisposable
 {
     readonly SceneSnapshot scene = new();
@@ -15,15 +16,29 @@ public sealed class FrameRenderer : IDisposable
     readonly RenderTargets targets = new();
     readonly WorldRenderer world;
     readonly InterfaceRenderer ui;
+    readonly SceneTarget sceneTarget;
+    bool sceneDrawn;
 
-    public FrameRenderer(FontSet fonts)
+    public FrameRenderer(FontSet fonts, AntiAliasing antiAliasing = AntiAliasing.Auto)
     {
         Fonts = fonts;
         world = new WorldRenderer(fonts, textures);
         ui = new InterfaceRenderer(fonts, textures, targets);
+        sceneTarget = new SceneTarget(antiAliasing);
     }
 
     public FontSet Fonts { get; }
+
+    /// <summary>How the scene's edges are smoothed here.</summary>
+    public AntiAliasing AntiAliasing => sceneTarget.Mode;
+
+    /// <summary>Largest scene picture in pixels (a larger window scales it up; the interface keeps the window's
+    /// size); 0 for always the window's size.</summary>
+    public int MaxScenePixels
+    {
+        get => sceneTarget.MaxPixels;
+        set => sceneTarget.MaxPixels = value;
+    }
 
     /// <summary>Draw calls of the last finished frame: the meshes' and the interface's batches.</summary>
     public int DrawCalls => world.LastFrameDrawCalls + ui.LastFrameBatches;
@@ -31,9 +46,10 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Triangles the 3D scene sent in the last finished frame.</summary>
     public int Triangles => world.LastFrameTriangles;
 
-    /// <summary>Gathers the scene and draws every camera that renders into a texture. Call before the frame's
-    /// own target (window or picture) begins, since raylib's texture modes do not nest.</summary>
-    public void Prepare(Engine engine)
+    /// <summary>Gathers the scene, draws every camera that renders into a texture, and the window's cameras into
+    /// the scene picture for a target of <paramref name="width"/> × <paramref name="height"/>. Call before the
+    /// frame's own target (window or picture) begins, since raylib's texture modes do not nest.</summary>
+    public void Prepare(Engine engine, int width, int height)
     {
         scene.Gather(engine);
         world.Prepare(scene);
@@ -49,11 +65,12 @@ public sealed class FrameRenderer : IDisposable
             Draw3D(cam, engine, rt.Texture.Width, rt.Texture.Height);
             Raylib.EndTextureMode();
         }
+        sceneDrawn = false;
+        if (!sceneTarget.DrawsDirect(width, height)) DrawScene(engine, width, height, intoTarget: true);
     }
 
-    /// <summary>Draws the window's cameras and the interface into the current target of
-    /// <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public void Draw(Engine engine, int width, int height, bool drawInterface = true)
+    /// <summary>The window's cameras in depth order, into the scene picture or straight onto the current target.</summary>
+    void DrawScene(Engine engine, int width, int height, bool intoTarget)
     {
         var cams = scene.Cameras;
         bool any = false;
@@ -61,12 +78,28 @@ public sealed class FrameRenderer : IDisposable
         {
             var cam = cams[i];
             if (cam.TargetTexture is not null || cam.DrawsOverInterface) continue;
-            if (!any && !cam.ClearsColor) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            if (!any)
+            {
+                if (intoTarget) sceneTarget.Begin(width, height);
+                if (!cam.ClearsColor) Raylib.ClearBackground(Raylib_cs.Color.Black);
+                any = true;
+            }
             Clear(cam);
-            Draw3D(cam, engine, width, height);
-            any = true;
+            if (intoTarget) Draw3D(cam, engine, sceneTarget.Width, sceneTarget.Height);
+            else Draw3D(cam, engine, width, height);
         }
-        if (!any) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (any && intoTarget) sceneTarget.End(width, height);
+        sceneDrawn = any && intoTarget;
+        if (!any && !intoTarget) Raylib.ClearBackground(Raylib_cs.Color.Black);
+    }
+
+    /// <summary>Shows the scene picture and draws the interface into the current target of
+    /// <paramref name="width"/> × <paramref name="height"/> pixels (the size given to <see cref="Prepare"/>).</summary>
+    public void Draw(Engine engine, int width, int height, bool drawInterface = true)
+    {
+        var cams = scene.Cameras;
+        if (sceneDrawn) sceneTarget.Present(width, height);
+        else DrawScene(engine, width, height, intoTarget: false);
         // Layout reads the window size the host fed to the pointer, the same size hit-testing uses.
         if (drawInterface) ui.Draw(UiSystem.Of(engine).BuildDrawList());
         for (int i = 0; i < cams.Count; i++)
@@ -105,6 +138,7 @@ public sealed class FrameRenderer : IDisposable
     {
         ui.Dispose();
         world.Dispose();
+        sceneTarget.Dispose();
         targets.Dispose();
         textures.Dispose();
     }

@@ -4,32 +4,37 @@ using Raylib_cs;
 namespace Curbside.Desktop.Rendering;
 
 /// <summary>Our one surface shader: texture × material colour × vertex colour, lit by a directional light and
-/// ambient (or unlit / glowing), with optional distance fog. It is built in four variants, with and without the
-/// texture and the fog, since on a software rasteriser every varying and every branch is paid per pixel and
-/// most surfaces are plain colour without fog.</summary>
+/// ambient (or unlit / glowing), with optional fog by depth. It is built in four variants, with and without the
+/// texture and the fog, since on a software rasteriser every varying and every operation is paid per pixel.</summary>
 public sealed class LitShader : IDisposable
 {
-    // Every surface is flat-shaded, so light worked out at the corners is the light of the whole face: the
-    // vertex stage lights, and the per-pixel stage (where a software rasteriser spends its time) only tints.
+    // Every surface is flat-shaded, so light worked out at the corners is the light of the whole face, and the
+    // material's tint is the same everywhere: the vertex stage does all of it and hands on one colour. Fog is
+    // planar (depth along the view), which is linear over a triangle, so its amount worked out at the corners is
+    // exact at every pixel once clamped. The per-pixel stage, where a software rasteriser spends its time, is
+    // left with one colour, at most one texture read, and one blend.
     const string VertexSource = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float lit;
         out vec4 fragColor;
-        out vec3 fragLight;
         #ifdef TEXTURED
         in vec2 vertexTexCoord;
         out vec2 fragTexCoord;
         #endif
         #ifdef FOG
         uniform mat4 matModel;
-        out vec3 fragPosition;
+        uniform vec3 viewPos;
+        uniform vec3 viewForward;
+        uniform vec2 fogRange;
+        out float fragFog;
         #endif
         void main()
         {
@@ -37,49 +42,44 @@ public sealed class LitShader : IDisposable
             fragTexCoord = vertexTexCoord;
         #endif
         #ifdef FOG
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragFog = (dot(world - viewPos, viewForward) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
         #endif
-            fragColor = vertexColor;
-            fragLight = vec3(1.0);
+            vec3 light = vec3(1.0);
             if (lit > 0.5)
             {
                 vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
                 float diffuse = max(dot(n, -lightDir), 0.0);
                 // A touch of sky from above keeps shaded sides from going flat grey.
-                fragLight = ambient * (0.9 + 0.1 * n.y) + lightColor * diffuse;
+                light = ambient * (0.9 + 0.1 * n.y) + lightColor * diffuse;
             }
+            vec4 base = colDiffuse * vertexColor;
+            fragColor = vec4(base.rgb * light, base.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     const string FragmentSource = """
         in vec4 fragColor;
-        in vec3 fragLight;
-        uniform vec4 colDiffuse;
         out vec4 finalColor;
         #ifdef TEXTURED
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         #endif
         #ifdef FOG
-        in vec3 fragPosition;
-        uniform vec3 viewPos;
+        in float fragFog;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         #endif
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
+            vec4 c = fragColor;
         #ifdef TEXTURED
-            base *= texture(texture0, fragTexCoord);
+            c *= texture(texture0, fragTexCoord);
         #endif
-            vec3 c = base.rgb * fragLight;
         #ifdef FOG
-            float d = length(fragPosition - viewPos);
-            float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            c = mix(c, fogColor, f);
+            c.rgb = mix(c.rgb, fogColor, clamp(fragFog, 0.0, 1.0));
         #endif
-            finalColor = vec4(c, base.a);
+            finalColor = c;
         }
         """;
 
@@ -87,7 +87,7 @@ public sealed class LitShader : IDisposable
     readonly struct Variant
     {
         public readonly Shader Shader;
-        public readonly int LightDir, LightColor, Ambient, Lit, ViewPos, FogColor, FogRange;
+        public readonly int LightDir, LightColor, Ambient, Lit, ViewPos, ViewForward, FogColor, FogRange;
 
         public Variant(bool textured, bool fog)
         {
@@ -99,6 +99,7 @@ public sealed class LitShader : IDisposable
             Ambient = Raylib.GetShaderLocation(Shader, "ambient");
             Lit = Raylib.GetShaderLocation(Shader, "lit");
             ViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+            ViewForward = Raylib.GetShaderLocation(Shader, "viewForward");
             FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
             FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         }
@@ -135,10 +136,14 @@ public sealed class LitShader : IDisposable
         }
     }
 
-    public void SetViewPosition(Vector3 position)
+    /// <summary>Where the camera stands and which way it looks (a unit vector), for the fog's depth.</summary>
+    public void SetView(Vector3 position, Vector3 forward)
     {
         for (int i = 2; i < variants.Length; i++)
+        {
             Raylib.SetShaderValue(variants[i].Shader, variants[i].ViewPos, position, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(variants[i].Shader, variants[i].ViewForward, forward, ShaderUniformDataType.Vec3);
+        }
     }
 
     /// <summary>The variant for a surface, with its lighting switch set: the shader to draw it with.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Curbside.Platform;
 
 namespace Curbside.Desktop.Rendering;
@@ -27,6 +28,11 @@ public sealed class StaticBatcher : IDisposable
     readonly Dictionary<(GameObject, Material, int), Batch> batches = new();
     readonly List<Batch> active = new();
     readonly List<(GameObject, Material, int)> dead = new();
+    // Batches whose root went, kept with their lists' room for the next roots: segments come and go all through
+    // a drive, and a level replayed needs the same batches again.
+    readonly List<Batch> pool = new();
+    readonly List<((GameObject, Material, int) Key, MeshRenderer Renderer)> fresh = new();
+    readonly Dictionary<(GameObject, Material, int), int> freshCounts = new();
     readonly GeometryBuffer scratch = new();
     readonly IGeometryUploader uploader;
 
@@ -35,6 +41,9 @@ public sealed class StaticBatcher : IDisposable
     /// <summary>The non-empty batches of the last <see cref="Update"/>.</summary>
     public IReadOnlyList<Batch> Active => active;
 
+    /// <summary>Batches kept for reuse.</summary>
+    public int PooledCount => pool.Count;
+
     public void Update(List<MeshRenderer> statics)
     {
         foreach (var pair in batches)
@@ -42,15 +51,32 @@ public sealed class StaticBatcher : IDisposable
             pair.Value.Cursor = 0;
             pair.Value.Dirty = false;
         }
+        fresh.Clear();
+        freshCounts.Clear();
         for (int i = 0; i < statics.Count; i++)
         {
             var r = statics[i];
             var root = r.Transform;
             while (root.Parent is not null) root = root.Parent;
             var key = (root.GameObject, r.Material!, r.GameObject.Layer);
+            if (batches.TryGetValue(key, out var batch))
+            {
+                Track(batch, r);
+                continue;
+            }
+            // New roots wait until their members are counted, so each takes a kept batch with room for them all.
+            fresh.Add((key, r));
+            CollectionsMarshal.GetValueRefOrAddDefault(freshCounts, key, out _)++;
+        }
+        for (int i = 0; i < fresh.Count; i++)
+        {
+            var (key, r) = fresh[i];
             if (!batches.TryGetValue(key, out var batch))
             {
-                batch = new Batch { Root = root.GameObject, Material = r.Material!, Layer = r.GameObject.Layer };
+                batch = Take(freshCounts[key]);
+                batch.Root = key.Item1;
+                batch.Material = key.Item2;
+                batch.Layer = key.Item3;
                 batches.Add(key, batch);
             }
             Track(batch, r);
@@ -75,10 +101,38 @@ public sealed class StaticBatcher : IDisposable
         }
         for (int i = 0; i < dead.Count; i++)
         {
-            uploader.Unload(batches[dead[i]].Gpu);
+            var b = batches[dead[i]];
+            uploader.Unload(b.Gpu);
             batches.Remove(dead[i]);
+            b.Root = null!;
+            b.Material = null!;
+            b.IdleFrames = 0;
+            pool.Add(b);
         }
         dead.Clear();
+    }
+
+    /// <summary>The kept batch with the least room that still holds <paramref name="members"/> (the same level
+    /// again finds every one it needs), else the roomiest, else a new one.</summary>
+    Batch Take(int members)
+    {
+        int best = -1;
+        for (int i = 0; i < pool.Count; i++)
+        {
+            int room = pool[i].Members.Capacity;
+            if (best < 0) best = i;
+            else
+            {
+                int bestRoom = pool[best].Members.Capacity;
+                bool fits = room >= members, bestFits = bestRoom >= members;
+                if ((fits && (!bestFits || room < bestRoom)) || (!fits && !bestFits && room > bestRoom)) best = i;
+            }
+        }
+        if (best < 0) return new Batch();
+        var batch = pool[best];
+        pool[best] = pool[^1];
+        pool.RemoveAt(pool.Count - 1);
+        return batch;
     }
 
     static void Track(Batch b, MeshRenderer r)

@@ -85,7 +85,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        shader.SetViewPosition(camPos);
+        shader.SetView(camPos, Vector3.Normalize(camera.Transform.Forward));
         // A mirrored projection turns every triangle's winding around.
         SetCull(mirrored ? CullFront : CullBack);
 
@@ -165,7 +165,9 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>Opaque batches near to far, so the depth test rejects hidden pixels before they are shaded.</summary>
+    /// <summary>Opaque batches near to far by their farthest reach, so the depth test rejects hidden pixels before they
+    /// are shaded: the open land, which reaches past everything, comes last and is filled only where nothing
+    /// stands on it.</summary>
     void SortNearToFar(IReadOnlyList<StaticBatcher.Batch> batches, Vector3 camPos)
     {
         int n = batches.Count;
@@ -177,7 +179,7 @@ public sealed class WorldRenderer : IDisposable
         for (int i = 0; i < n; i++)
         {
             var g = batches[i].Gpu;
-            batchKeys[i] = Vector3.DistanceSquared((g.BoundsMin + g.BoundsMax) * 0.5f, camPos);
+            batchKeys[i] = Vector3.Distance((g.BoundsMin + g.BoundsMax) * 0.5f, camPos) + (g.BoundsMax - g.BoundsMin).Length() * 0.5f;
             order[i] = i;
         }
         Array.Sort(batchKeys, order, 0, n);

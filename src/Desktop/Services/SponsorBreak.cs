@@ -55,6 +55,7 @@ public readonly record struct Advert(string Headline, string Line, Texture2D Pic
 public sealed class SponsorBreakCard : Component
 {
     public const int SortOrder = 100;
+    const float HeadlineSize = 84f;
     static Color Ink => UiPalette.Ink;
     static Color Muted => UiPalette.SoftInk;
     static Color Orange => UiPalette.Video;
@@ -104,7 +105,7 @@ public sealed class SponsorBreakCard : Component
         var stage = Image(cardRect, "Stage", new Vector2(0f, 230f), new Vector2(840f, 560f), Sprites.Stage, Color.White);
         picture = Image(stage.Rect, "Picture", Vector2.Zero, new Vector2(780f, 500f), null, Color.White);
         picture.PreserveAspect = true;
-        headline = Label(cardRect, "", 84f, Ink);
+        headline = Label(cardRect, "", HeadlineSize, Ink);
         Place(headline.Rect, new Vector2(0f, -160f), new Vector2(880f, 120f));
         line = Label(cardRect, "", 48f, Muted);
         Place(line.Rect, new Vector2(0f, -250f), new Vector2(860f, 70f));
@@ -139,6 +140,9 @@ public sealed class SponsorBreakCard : Component
         showing = video;
         autoClose = closeWhenPaid;
         watched = 0f;
+        // A long name is drawn smaller rather than past the card's edges.
+        float width = headline.Rect.Size.X, measured = UiText.Measurer.Measure(advert.Headline, HeadlineSize);
+        headline.FontSize = measured > width ? HeadlineSize * width / measured : HeadlineSize;
         headline.Text = advert.Headline;
         line.Text = advert.Line;
         picture.Sprite = new Sprite(advert.Picture);

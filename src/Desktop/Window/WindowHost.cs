@@ -24,6 +24,9 @@ public sealed record WindowOptions
     /// <summary>Waits for the rasteriser to finish before presenting, so that the draw phase holds the drawing's
     /// whole cost and the present phase only the hand-over (benchmarks).</summary>
     public bool FinishBeforePresent { get; init; }
+
+    /// <summary>How the scene's edges are smoothed.</summary>
+    public AntiAliasing AntiAliasing { get; init; }
 }
 
 /// <summary>How long one frame's phases took, in milliseconds: the engine's step (with input and the end of the
@@ -52,7 +55,8 @@ public sealed class WindowHost : IDisposable
         this.options = options;
         this.stderr = stderr;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampled window: the scene picture is smoothed on its own, and the interface needs no samples.
+        var flags = ConfigFlags.ResizableWindow;
         if (!options.Unthrottled) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -61,7 +65,7 @@ public sealed class WindowHost : IDisposable
         windowedWidth = options.Width;
         windowedHeight = options.Height;
         Fonts = new FontSet(FontSet.FindFontFile());
-        Renderer = new FrameRenderer(Fonts);
+        Renderer = new FrameRenderer(Fonts, options.AntiAliasing);
         pause = new PauseOverlay(Fonts);
         stats = new FrameStatsOverlay(Fonts);
     }
@@ -130,7 +134,7 @@ public sealed class WindowHost : IDisposable
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         long start = Stopwatch.GetTimestamp();
-        Renderer.Prepare(engine);
+        Renderer.Prepare(engine, w, h);
         long prepared = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Renderer.Draw(engine, w, h);

@@ -7,18 +7,20 @@ using Curbside.Platform;
 namespace Curbside.Game.Level;
 
 /// <summary>Plays a level by itself, as a patient player would: waits until the start screen takes touches, taps
-/// to start, holds the accelerator, lifts it while the car waits at a stop, and tells its host when the car has
+/// to start, holds the accelerator, lifts it as the car rolls into a stop and while it waits there, and tells its host when the car has
 /// reached the end of the road. Hosts read it once a frame in place of the real pointer (<c>--autoplay</c>, soak
 /// runs, benchmarks); the result screen's buttons are pressed by <see cref="ResultScreenAutopilot"/>.</summary>
 public static class Autopilot
 {
     /// <summary>Whether the autopilot's finger is on the screen this frame. It touches only while the level takes
     /// touches (a touch during the loader or the start animation would never start the level, and the car would
-    /// wait for it for ever), and lifts while the car is held at a stop or has crashed.</summary>
+    /// wait for it for ever), and lifts in the slow zone before a stop, while the car is held there, when a crossing
+    /// ahead is not clear, and once it has crashed.</summary>
     public static bool PointerDown() =>
         GameCanvasControl.Instance is { permitTapping: true }
         && LevelManager.Instance is { assigningDone: true } manager
         && !PathFollower.FullStop
+        && !PathFollower.slowDown
         && manager.Car is not PathFollower { GameOver: true }
         && CrossingLookout.Instance.WayClear();
 

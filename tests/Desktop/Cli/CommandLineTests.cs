@@ -112,8 +112,10 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("curbside: --level and --size are for 'bench level' only", "bench", "engine", "--level", "3")]
-    [InlineData("curbside: --level and --size are for 'bench level' only", "bench", "drive", "--size", "540x960")]
+    [InlineData("curbside: --level, --size, --antialiasing and --screenshot are for 'bench level' only", "bench", "engine", "--level", "3")]
+    [InlineData("curbside: --level, --size, --antialiasing and --screenshot are for 'bench level' only", "bench", "drive", "--size", "540x960")]
+    [InlineData("curbside: --antialiasing wants auto, multisample, filter or off, not 'fxaa'", "bench", "level", "--antialiasing", "fxaa")]
+    [InlineData("curbside: --antialiasing wants auto, multisample, filter or off, not 'x'", "--antialiasing", "x")]
     [InlineData("curbside: --size wants WxH", "bench", "level", "--size", "540by960")]
     [InlineData("curbside: --level wants a level number of 1 or more", "bench", "level", "--level", "0")]
     [InlineData("curbside: --level wants a whole number", "bench", "level", "--level", "x")]

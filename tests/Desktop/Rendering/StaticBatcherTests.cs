@@ -75,4 +75,41 @@ public class StaticBatcherTests
         var facing = Vector3.Cross(p1 - p0, p2 - p0);
         Assert.True(facing.Y > 0f);
     }
+
+    [Fact]
+    public void Roots_that_go_leave_their_batches_to_the_next_roots_which_take_them_without_allocating()
+    {
+        using var host = new HeadlessHost();
+        var paint = new Material("paint", Color.White);
+        var batcher = new StaticBatcher(new CountingUploader());
+        var statics = new List<MeshRenderer>();
+        GameObject Segment(int parts)
+        {
+            var root = new GameObject("segment");
+            for (int i = 0; i < parts; i++) statics.Add(Static(root.Transform, paint, Vector3.UnitX * i));
+            return root;
+        }
+
+        // A small segment and a big one come and go, the second time in the other order: each new root still finds a
+        // kept batch with room for all its parts.
+        for (int round = 0; round < 3; round++)
+        {
+            var first = Segment(round % 2 == 0 ? 3 : 40);
+            var second = Segment(round % 2 == 0 ? 40 : 3);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            batcher.Update(statics);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(2, batcher.Active.Count);
+            Assert.Equal(0, batcher.PooledCount);
+            if (round > 0) Assert.Equal(0, allocated);
+
+            Component.Destroy(first);
+            Component.Destroy(second);
+            host.Step();
+            statics.Clear();
+            batcher.Update(statics);
+            Assert.Empty(batcher.Active);
+            Assert.Equal(2, batcher.PooledCount);
+        }
+    }
 }

@@ -30,7 +30,11 @@ public class SponsorBreakTests
             Assert.True(card.IsShowing && card.GameObject.ActiveSelf);
             Assert.False(string.IsNullOrEmpty(card.Headline));
             host.Run(4 * 60);
-            card.Close();
+            UiSystem.Of(host.Engine).BuildDrawList();
+            var (min, max) = card.CloseButton.GetComponent<RectTransform>()!.ScreenBounds;
+            host.Engine.Pointer.Feed(true, (min + max) / 2f);
+            host.Step();
+            host.Engine.Pointer.Feed(false, (min + max) / 2f);
             host.Run(2);
             Assert.Equal(new[] { "hidden" }, events);
             Assert.False(card.GameObject.ActiveSelf);

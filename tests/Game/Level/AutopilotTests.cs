@@ -24,18 +24,22 @@ public class AutopilotTests
         return host;
     }
 
-    [Fact]
-    public void From_a_fresh_save_it_plays_level_one_lifting_at_every_stop_and_the_next_level_starts()
+    [Theory]
+    [InlineData(null, 2, false)] // a fresh save plays level 1
+    [InlineData(2, 3, true)]     // a level whose road slows the car before a stop
+    public void It_plays_a_level_lifting_before_and_at_every_stop_and_the_next_level_starts(int? jump, int next, bool slowZone)
     {
-        using var host = FromTheLoader();
+        using var host = FromTheLoader(jump);
         var engine = host.Engine;
-        int frames = 0, stoppedFrames = 0, pressesBeforeTouches = 0;
-        while (LevelManager.Instance is not { currentLevelNumber: 2 } && frames < 60 * 120)
+        int frames = 0, stoppedFrames = 0, slowFrames = 0, pressesBeforeTouches = 0;
+        while (LevelManager.Instance?.currentLevelNumber != next && frames < 60 * 180)
         {
             bool down = Autopilot.PointerDown();
-            if (PathFollower.FullStop)
+            if (PathFollower.FullStop || PathFollower.slowDown)
             {
-                stoppedFrames++;
+                // Rolling into a stop and waiting at it, the finger is off.
+                if (PathFollower.FullStop) stoppedFrames++;
+                else slowFrames++;
                 Assert.False(down);
             }
             if (down && GameCanvasControl.Instance is not { permitTapping: true }) pressesBeforeTouches++;
@@ -43,10 +47,11 @@ public class AutopilotTests
             host.Step();
             frames++;
         }
-        Assert.True(LevelManager.Instance is { currentLevelNumber: 2 }, $"level 2 did not begin within {frames} frames");
+        Assert.True(LevelManager.Instance?.currentLevelNumber == next, $"level {next} did not begin within {frames} frames");
         Assert.True(stoppedFrames > 0, "the car never stood at a stop");
+        if (slowZone) Assert.True(slowFrames > 0, "the car never rolled into a slow zone");
         Assert.Equal(0, pressesBeforeTouches);
-        Assert.Equal(2, engine.Preferences.GetInt(Constants.CurrentLevel));
+        Assert.Equal(next, engine.Preferences.GetInt(Constants.CurrentLevel));
     }
 
     [Fact]

@@ -139,7 +139,10 @@ public sealed class RoutePathTests : IDisposable
     public void Queries_allocate_nothing()
     {
         var path = QuarterCircle(50f);
-        float sink = path.GetClosestDistanceAlongPath(Vector3.One) + path.GetPointAtDistance(3f).X + path.GetRotationAtDistance(3f).W;
+        // Every query runs once first: compiling a method the first time it is called allocates, and with test
+        // classes running side by side the first call may well fall in this test.
+        float sink = path.GetClosestDistanceAlongPath(Vector3.One) + path.GetPointAtDistance(3f).X + path.GetRotationAtDistance(3f).W
+                     + path.GetPointAtDistance(3f, PathEnd.Loop).X + path.GetClosestPointOnPath(Vector3.One).Z;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++)
         {

@@ -123,6 +123,7 @@ public sealed partial class GameOverCanvasControl : Component
 
     protected override void Update()
     {
+        if (Backdrop is { GameObject.ActiveSelf: false }) return; // hidden while the level is played
         bool available = AdController.Instance?.isRewardedAvailable() == true;
         if (ContinueButton is not null) ContinueButton.Interactable = available;
         if (Collect2XPress is not null) Collect2XPress.Interactable = available && !Earn2XCollected;

@@ -25,7 +25,7 @@ public class GameOverCanvasControlTests
         Assert.Equal("$45 Cash earned", rig.Screen.CashEarnedText!.Text);
         Assert.True(Shown(rig.Screen.NextButton));
 
-        rig.Screen.Restart();
+        rig.Tap(rig.Screen.NextButton!);
         rig.Seconds(0.1f);
         Assert.Equal(4, LevelManager.Instance!.currentLevelNumber);
         Assert.Equal(0, GameOverCanvasControl.Instance!.cashEarnedInThisLevel);
@@ -114,7 +114,7 @@ public class GameOverCanvasControlTests
         rig.Canvas.OnPointerUp();
         rig.Seconds(1.35f);
         Assert.True(Shown(rig.Screen.ContinuePanel));
-        rig.Screen.OnContinuePressed();
+        rig.Tap(rig.Screen.ContinueButton!.GameObject);
         rig.Seconds(5.2f); // the break plays to its end and pays
 
         Assert.Equal(Curbside.Game.Services.Ads.AdController.SecondChanceTaken, rig.Ads.RewardType);
@@ -267,7 +267,7 @@ public class GameOverCanvasControlTests
         rig.Delivered(2, 60);
         rig.Screen.Initialize(false, false);
         rig.Seconds(1f);
-        rig.Screen.OnCollect2XButtonPressed();
+        rig.Tap(rig.Screen.Collect2XPress!.GameObject);
         rig.Seconds(5.1f); // the break pays
         Assert.True(rig.Screen.Earn2XCollected);
         Assert.Equal(680, rig.Prefs.GetInt(Constants.Cash));

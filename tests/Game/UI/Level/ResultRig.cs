@@ -52,6 +52,18 @@ sealed class ResultRig : IDisposable
         Screen.cashEarnedInThisLevel = earned;
     }
 
+    /// <summary>A finger taps the middle of <paramref name="button"/> as drawn.</summary>
+    public void Tap(GameObject button)
+    {
+        UiSystem.Of(Engine).BuildDrawList(); // lays the interface out as a window would draw it
+        var (min, max) = button.GetComponent<RectTransform>()!.ScreenBounds;
+        var at = (min + max) / 2f;
+        Engine.Pointer.Feed(true, at);
+        Host.Step();
+        Engine.Pointer.Feed(false, at);
+        Host.Step();
+    }
+
     /// <summary>The car crashes as the level interface hears of it; the result screen opens 0.75 s later.</summary>
     public void Crash() => Canvas.activateInstructiontext();
 
