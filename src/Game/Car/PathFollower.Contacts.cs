@@ -73,8 +73,8 @@ public sealed partial class PathFollower
         var n = d.Length() > 0.00001f ? Vector3.Normalize(d) : Vector3.Zero;
         float m = rigidbody?.Mass ?? 1f;
 
-        // A level already won is not lost to traffic met on the cruise to the end of the road: the car knocked
-        // aside, the taxi drives on.
+        // A level already won is not lost to traffic or a pedestrian met on the cruise to the end of the road: the
+        // car knocked aside, the taxi drives on.
         if (obj.CompareTag(Tags.EnemyCar))
         {
             if (!GameOver && !levelComplete)
@@ -96,7 +96,7 @@ public sealed partial class PathFollower
             obj.GetComponentInParent<TrainControl>()?.TrainGotHit();
             ReleaseSkidMark();
         }
-        else if (obj.CompareTag(Tags.Man) && !GameOver)
+        else if (obj.CompareTag(Tags.Man) && !GameOver && !levelComplete)
         {
             obj.GetComponentInParent<RoadCrossManControl>()?.CarGotHit();
             Crash();

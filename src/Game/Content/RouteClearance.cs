@@ -1,12 +1,13 @@
 using System.Numerics;
+using Curbside.Game.Car;
 using Curbside.Game.Road;
 using Curbside.Platform;
 
 namespace Curbside.Game.Content;
 
 /// <summary>Checks the ground the car sweeps along every route path of a built segment template: nothing drawn
-/// (a prop, a building on any slot, a kerb or footpath) may stand in the band the car's body covers, and asphalt
-/// must lie under the whole band. On a road end the band runs on past the path's end by the car's nose, since the
+/// (a prop, a building on any slot, a kerb or footpath) may stand in the band the car's body covers, asphalt
+/// must lie under the whole band, and no prop beside the route may stand between the car and the camera. On a road end the band runs on past the path's end by the car's nose, since the
 /// car stops with its centre at the end. Faults read "&lt;template&gt;: &lt;exit&gt; exit: &lt;what&gt;".</summary>
 public static class RouteClearance
 {
@@ -217,6 +218,70 @@ public static class RouteClearance
                 }
             }
             OnAsphalt(asphalt, exit, name, faults);
+            InView(renderers, exit, name, faults);
+        }
+
+        /// <summary>The camera looks on from a fixed offset and never turns: nothing beside the route (a tree, a lamp, a
+        /// house) may stand between it and the car anywhere along the path. Buildings on the slots fade while they
+        /// cover the car, and structures over the route (a bridge the road passes under) are passed beneath, so
+        /// neither counts.</summary>
+        void InView(List<MeshRenderer> renderers, string exit, string name, List<string> faults)
+        {
+            var look = CameraFollow.StartOffset;
+            foreach (var r in renderers)
+            {
+                if (r.Mesh is not { } mesh || r.Material is not { } material) continue;
+                if (material != SharedMaterials.Scenery && material != SharedMaterials.Building && material != SharedMaterials.Glass) continue;
+                if (r.GetComponentInParent<CoverFade>() is not null || r.GetComponentInParent<LastMonumentBuildingsControl>() is not null) continue;
+                var world = r.Transform.LocalToWorld;
+                var pos = mesh.Positions;
+                var idx = mesh.Indices;
+                for (int t = 0; t + 2 < idx.Length; t += 3)
+                {
+                    var a = Vector3.Transform(pos[idx[t]], world);
+                    var b = Vector3.Transform(pos[idx[t + 1]], world);
+                    var c = Vector3.Transform(pos[idx[t + 2]], world);
+                    var centre = (a + b + c) / 3f;
+                    if (OverRoute(centre)) continue;
+                    for (int i = 0; i < samples.Count; i += 2)
+                    {
+                        var (at, _, distance) = samples[i];
+                        var eye = at + new Vector3(0f, 1f, 0f);
+                        if (!Hits(eye, eye + look - new Vector3(0f, 1f, 0f), a, b, c)) continue;
+                        var local = at - segment.Transform.Position;
+                        faults.Add($"{name}: {exit} exit: '{r.GameObject.Name}' ({material.Name}) hides the car from the camera " +
+                                   $"{distance:0} along the route path, at ({local.X:0.0}, {local.Z:0.0})");
+                        goto nextRenderer;
+                    }
+                }
+            nextRenderer:;
+            }
+        }
+
+        /// <summary>Whether a point lies over the carriageway the route runs along.</summary>
+        bool OverRoute(Vector3 p)
+        {
+            var q = path.GetClosestPointOnPath(p);
+            return Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(q.X, q.Z)) < RoadSizes.Lane * 3f;
+        }
+
+        /// <summary>Segment–triangle intersection (Möller–Trumbore), the segment from <paramref name="from"/> to <paramref name="to"/>.</summary>
+        static bool Hits(Vector3 from, Vector3 to, Vector3 a, Vector3 b, Vector3 c)
+        {
+            var d = to - from;
+            Vector3 e1 = b - a, e2 = c - a;
+            var h = Vector3.Cross(d, e2);
+            float det = Vector3.Dot(e1, h);
+            if (MathF.Abs(det) < 1e-8f) return false;
+            float inv = 1f / det;
+            var sv = from - a;
+            float u = Vector3.Dot(sv, h) * inv;
+            if (u < 0f || u > 1f) return false;
+            var q = Vector3.Cross(sv, e1);
+            float v = Vector3.Dot(d, q) * inv;
+            if (v < 0f || u + v > 1f) return false;
+            float t = Vector3.Dot(e2, q) * inv;
+            return t > 0f && t < 1f;
         }
 
         /// <summary>The first band quad the triangle stands in, or −1.</summary>

@@ -81,6 +81,7 @@ public sealed class SegmentContractFaultTests : IDisposable
     [InlineData("kerb across the straight road", "Spoiled: Straight exit: 'Kerb' (FootPath) stands in the car's way")]
     [InlineData("building over the road", "Spoiled: Right exit: 'Wide' (Building) stands in the car's way")]
     [InlineData("no asphalt", "Spoiled: Straight exit: the route leaves the asphalt 0 along its path")]
+    [InlineData("tower before the side road", "Spoiled: Left exit: 'Tower' (Scenery) hides the car from the camera")]
     [InlineData("crossing without cars", "Spoiled: CarSpawner 'CarSpawner_East': has no car list")]
     [InlineData("crossing without an end", "Spoiled: CarSpawner 'CarSpawner_East': has no end marker tagged \"CarDestroyer\" with a trigger")]
     [InlineData("railway without trains", "Spoiled: TrainSpawner 'TrainSpawner': has no trains")]
@@ -121,6 +122,13 @@ public sealed class SegmentContractFaultTests : IDisposable
                 case "crossing without an end": s.GetComponentInChildren<CarSpawner>(true)!.CarDestoryer!.Tag = "Untagged"; break;
                 case "railway without trains": s.GetComponentInChildren<TrainSpawner>(true)!.Trains = Array.Empty<Template>(); break;
                 case "railway without a light": s.GetComponentInChildren<TrainSpawner>(true)!.TrainSignalLightRight = null; break;
+                case "tower before the side road":
+                    // Eight metres towards the camera from where the left exit runs across the picture.
+                    var side = s.pathIDs[1].Path!;
+                    var tower = new GameObject("Tower", s.Variation_01_Objects[0].Transform);
+                    tower.Transform.Position = side.GetPointAtDistance(50f) + new System.Numerics.Vector3(0f, 0f, -9f);
+                    MeshRenderer.Add(tower, new MeshBuilder().Box(new(0f, 6f, 0f), new(3f, 12f, 3f), Color.White).Build("Tower"), SharedMaterials.Scenery);
+                    break;
                 case "no asphalt":
                     var renderers = new List<MeshRenderer>();
                     s.GameObject.GetComponentsInChildren(renderers, includeInactive: true);

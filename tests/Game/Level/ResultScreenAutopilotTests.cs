@@ -1,4 +1,7 @@
+using Curbside.Game;
 using Curbside.Game.Level;
+using Curbside.Game.Services.Ads;
+using Curbside.Platform;
 using Curbside.Game.State;
 using Curbside.Game.UI.Level;
 using Curbside.Tests.Game.UI.Level;
@@ -39,5 +42,47 @@ public class ResultScreenAutopilotTests
             else continued++;
         }
         Assert.True(continued > 0 && declined > 0, $"{continued} second chances taken, {declined} declined");
+    }
+
+    [Fact]
+    public void The_autopilot_plays_real_levels_through_completions_crashes_second_chances_and_failed_tries()
+    {
+        using var host = new HeadlessHost(seed: 7);
+        var engine = host.Engine;
+        var rewards = new RewardTally();
+        engine.Services.Analytics = rewards;
+        engine.Services.RewardedVideo = new SimulatedRewardedVideo(engine);
+        ResultScreenAutopilot.Install(engine);
+        CrossingLookout.Instance.crashRate = 0.5f;
+        GameScenes.Register(engine);
+        Curbside.Desktop.GameLauncher.PrepareFirstLaunch(engine);
+        engine.Scenes.LoadSceneNow(GameScenes.Loader);
+        var run = new AutoplayLevels(host);
+        int completed = 0, crashed = 0;
+        for (int i = 0; i < 30 && (completed < 3 || crashed < 2 || rewards.SecondChances == 0 || rewards.Tripled == 0); i++)
+        {
+            Assert.True(run.PlayOne(out var report));
+            if (report.Crashed) crashed++;
+            else completed++;
+        }
+        Assert.True(completed >= 3 && crashed >= 2, $"{completed} completed, {crashed} failed");
+        Assert.True(rewards.SecondChances > 0 && rewards.Tripled > 0, $"{rewards.SecondChances} second chances, {rewards.Tripled} tripled");
+        Assert.Equal(completed + 1, engine.Preferences.GetInt(Constants.CurrentLevel));
+        Assert.Equal(completed + crashed, engine.Preferences.GetInt(Constants.GamesPlayed));
+    }
+
+    /// <summary>Counts the rewards paid, by what they were for.</summary>
+    sealed class RewardTally : IGameAnalytics
+    {
+        public int SecondChances, Tripled;
+
+        public void AdEvent(AdAction action, AdType type, string network, string unitId, AdErrorCategory error = AdErrorCategory.None)
+        {
+            if (action != AdAction.RewardReceived) return;
+            if (AdController.Instance?.RewardType == Constants.SecondChance) SecondChances++;
+            if (AdController.Instance?.RewardType == Constants.Collect2X) Tripled++;
+        }
+
+        public void ProgressionEvent(ProgressionStatus status, string progression) { }
     }
 }

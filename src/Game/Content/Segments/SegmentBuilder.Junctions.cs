@@ -113,14 +113,19 @@ public sealed partial class SegmentBuilder
             island.Cylinder(centre, inner - 0.2f, 0.3f, 28, Style.Lawn);
             Base[SharedMaterials.FootPath].Cylinder(centre, inner, 0.2f, 28, Style.Kerb, caps: false);
             Props.Fountain(Variation1, centre + new Vector3(0f, 0.3f, 0f), 2.6f);
+        }
+        // The island's trees keep out of the camera's view of the car on the far side of the ring: placed once the
+        // exits' paths exist.
+        afterExits.Add(() =>
+        {
+            var (h, r) = CityProps.TreeSize(Style);
             for (int i = 0; i < 6; i++)
             {
                 var at = centre + PathSketch.Direction(i * 60f + 30f) * (inner - 2.2f) + new Vector3(0f, 0.3f, 0f);
-                var (h, r) = CityProps.TreeSize(Style);
                 if (!HidesCar(at, r * 0.8f, h * 0.8f + 0.3f)) CityProps.Tree(Variation2, Style, at, 0.8f);
                 CityProps.Bush(Variation1, Style, at);
             }
-        }
+        });
         footClear.Add(ClearZone.Disc(centre, outer + FootpathWidth + 0.3f));
         lineClear.Add(ClearZone.Disc(centre, outer + 0.5f));
         afterExits.Add(() => RingFootpath(centre, outer + 0.15f, outer + 0.15f + FootpathWidth));
@@ -149,7 +154,10 @@ public sealed partial class SegmentBuilder
             // A lawn with a sign in the gore between the branches.
             Props.Ground(Variation1, SharedMaterials.Grass, head.X - 4f, head.Z + 26f, head.X + 7.5f, head.Z + 40f, 0.1f, Style.Lawn);
             var lawnTree = new Vector3(head.X + 1.75f, 0.1f, head.Z + 33f);
-            if (!HidesCar(lawnTree, CityProps.TreeSize(Style).Radius, CityProps.TreeSize(Style).Height)) CityProps.Tree(Variation1, Style, lawnTree);
+            afterExits.Add(() =>
+            {
+                if (!HidesCar(lawnTree, CityProps.TreeSize(Style).Radius, CityProps.TreeSize(Style).Height)) CityProps.Tree(Variation1, Style, lawnTree);
+            });
         }
         SideSlots(endZ);
         if (!straight)

@@ -21,6 +21,8 @@ public sealed partial class SegmentBuilder
     /// <paramref name="at"/> (segment space) would stand between the camera and the car somewhere on a route.</summary>
     internal bool HidesCar(Vector3 at, float radius, float height)
     {
+        if (exits.Exists(e => e.PathId is null))
+            throw new InvalidOperationException($"{root.Name}: a prop asked for the camera's view before the exits' paths were laid.");
         sightFrom ??= SightPoints();
         var look = CameraFollow.StartOffset;
         var flat = new Vector2(look.X, look.Z);
@@ -31,8 +33,8 @@ public sealed partial class SegmentBuilder
         {
             var rel = p - new Vector2(q.X, q.Z);
             float t = Vector2.Dot(rel, flat) / flatSq;
-            // Beside or behind the car the prop is no cover.
-            if (t <= 0f || t > 1.2f) continue;
+            // Beside or behind the car, or wholly behind the camera, the prop is no cover.
+            if (t <= 0f || t - reach / MathF.Sqrt(flatSq) > 1f) continue;
             float miss = (rel - flat * t).Length();
             if (miss >= reach) continue;
             float enter = MathF.Max(0f, t - MathF.Sqrt(reach * reach - miss * miss) / MathF.Sqrt(flatSq));

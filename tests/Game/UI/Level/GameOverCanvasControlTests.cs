@@ -31,6 +31,27 @@ public class GameOverCanvasControlTests
         Assert.Equal(0, GameOverCanvasControl.Instance!.cashEarnedInThisLevel);
     }
 
+    [Theory]
+    [InlineData(0.5f, Tags.EnemyCar)] // before the result screen opens
+    [InlineData(3f, Tags.EnemyTrain)] // while it is up
+    [InlineData(1f, Tags.Man)]
+    public void A_hit_while_the_car_cruises_past_the_last_drop_off_leaves_the_level_won(float after, string tag)
+    {
+        using var rig = new ResultRig(level: 3);
+        rig.UntilVideoReady();
+        rig.Canvas.TotalNumberOfPeopleThisLevel = 1;
+        rig.Screen.cashEarnedInThisLevel = 45;
+        rig.Canvas.DetermineLevelOver();
+        rig.Seconds(after);
+        HitBy((PathFollower)LevelManager.Instance!.Car!, tag);
+        rig.Seconds(4f);
+        Assert.False(rig.Canvas.gameOver);
+        Assert.Equal("LEVEL 3 COMPLETED", rig.Screen.LevelNumberText!.Text);
+        Assert.False(Shown(rig.Screen.ContinuePanel) || Shown(rig.Screen.RestartButton));
+        Assert.True(Shown(rig.Screen.NextButton));
+        Assert.Equal(4, rig.Prefs.GetInt(Constants.CurrentLevel));
+    }
+
     [Fact]
     public void A_crash_before_the_first_drop_off_shows_the_failed_screen_with_the_restart_button_after_a_tenth_of_a_second()
     {
