@@ -28,8 +28,8 @@ public static class CarEffects
         var obj = new GameObject("MoneyPopUpText");
         var text = obj.AddComponent<WorldText>();
         text.Size = 1.3f;
-        text.Color = Color.FromHex("#FFE14D");
-        text.OutlineColor = Color.FromHex("#2A2100");
+        text.Color = Color.White;
+        text.OutlineColor = Color.FromHex("#1B1F2C");
         text.Outline = 0.08f;
         text.Anchor = WorldTextAnchor.Left;
         text.FaceCamera = true;

@@ -30,8 +30,13 @@ public sealed class PopUptextControl : Component
         Transform.ScaleTo(mirrored ? new Vector3(-1f, 1f, 1f) : Vector3.One, PopSeconds).SetEase(Ease.OutBack);
         Transform.MoveY(RiseHeight, PopSeconds).SetEase(Ease.OutBack);
         if (CashAmountText is not null)
+        {
+            // The outline fades with the letters: left behind, it would darken into a blot as they go.
             Tweens.To(CashAmountText, static o => ((WorldText)o).Color, static (o, c) => ((WorldText)o).Color = c,
                 CashAmountText.Color.WithAlpha(0f), FadeSeconds).SetDelay(HoldSeconds);
+            Tweens.To(CashAmountText, static o => ((WorldText)o).OutlineColor, static (o, c) => ((WorldText)o).OutlineColor = c,
+                CashAmountText.OutlineColor.WithAlpha(0f), FadeSeconds).SetDelay(HoldSeconds);
+        }
         if (MoneySprite is not null)
             Tweens.To(MoneySprite, static o => ((WorldSprite)o).Color, static (o, c) => ((WorldSprite)o).Color = c,
                 MoneySprite.Color.WithAlpha(0f), FadeSeconds).SetDelay(HoldSeconds);

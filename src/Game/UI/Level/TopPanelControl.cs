@@ -26,16 +26,28 @@ public sealed class TopPanelControl : Component
 
     protected override void Awake() => Instance = this;
 
+    /// <summary>Anchored y of the settings button and of the keys in its place on a 2:1 screen, level with the cash.</summary>
+    public const float TwoToOneY = -125f;
+
     protected override void OnEnable()
     {
-        if (ScreenShape.IsTwoToOne() && settingButton?.GetComponent<RectTransform>() is { } rect)
-            rect.AnchoredPosition = rect.AnchoredPosition with { Y = -125f };
+        if (ScreenShape.IsTwoToOne())
+        {
+            // The keys take the settings button's place at the first touch, so they move down with it.
+            LowerOnTwoToOne(settingButton);
+            LowerOnTwoToOne(KeyDisplay);
+        }
         if (settingButton?.GetComponent<Button>() is { } button) button.Click += openSettings ??= OpenSettingsPanel;
     }
 
     protected override void OnDisable()
     {
         if (openSettings is not null && settingButton?.GetComponent<Button>() is { } button) button.Click -= openSettings;
+    }
+
+    static void LowerOnTwoToOne(GameObject? item)
+    {
+        if (item?.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = rect.AnchoredPosition with { Y = TwoToOneY };
     }
 
     static bool PlayableAdLevel => LevelManager.Instance is { playableadslevel: true };

@@ -22,8 +22,11 @@ public class LevelInterfaceTests
         for (int i = 0; i < segments; i++) list[i] = Seg(FixtureType.Straight, Direction.Straight);
         var harness = new LevelHarness(SegmentFixtures.Content(Repeat(30, list)), level,
             prefs: p => p.SetInt(Constants.NextKeyGrabIndex, 99), // no key: touches are taken as soon as the start screen shows
-            services: engine => { if (analytics is not null) engine.Services.Analytics = analytics; });
-        if (screen is var (w, h)) harness.Host.Engine.Pointer.SetScreenSize(w, h);
+            services: engine =>
+            {
+                if (analytics is not null) engine.Services.Analytics = analytics;
+                if (screen is var (w, h)) engine.Pointer.SetScreenSize(w, h); // the window's shape is known before the scene is built
+            });
         return harness;
     }
 
@@ -118,6 +121,11 @@ public class LevelInterfaceTests
         Assert.Equal(cityScale, hud.CityNamePanel!.Transform.LocalScale.X, 3);
         if (cityScale < 1f) Assert.Equal(GameCanvasControl.TallCityPanelY, hud.CityNamePanel.Rect.AnchoredPosition.Y, 1);
         Touch(level, true);
+        var top = TopPanelControl.Instance!;
+        Assert.True(top.KeyDisplay!.ActiveSelf);
+        float cashY = top.CashDisplay!.GetComponent<RectTransform>()!.AnchoredPosition.Y;
+        Assert.Equal(callScale < 1f ? TopPanelControl.TwoToOneY : cashY, cashY, 1);
+        Assert.Equal(cashY, top.KeyDisplay.GetComponent<RectTransform>()!.AnchoredPosition.Y, 1); // the keys sit level with the cash
         hud.DetermineLevelOver(); // one of three delivered: the second passenger calls
         hud.enableCallForRidePanel();
         level.Host.Run(45); // 0.75 s: slid in and holding
