@@ -21,6 +21,7 @@ public sealed class GeometryBuffer
     public int VertexCount => positions.Count;
     internal Vector3 PositionAt(int vertex) => positions[vertex];
     internal int IndexAt(int i) => indices[i];
+    internal PColor ColorAt(int vertex) => colors[vertex];
 
     public void Clear()
     {
@@ -31,9 +32,9 @@ public sealed class GeometryBuffer
         indices.Clear();
     }
 
-    /// <summary>Adds <paramref name="mesh"/> transformed by <paramref name="matrix"/>. A mirroring matrix keeps
-    /// faces outward by reversing their winding.</summary>
-    public void Append(Curbside.Platform.Mesh mesh, in Matrix4x4 matrix)
+    /// <summary>Adds <paramref name="mesh"/> transformed by <paramref name="matrix"/>, its vertex colours multiplied by
+    /// <paramref name="tint"/>. A mirroring matrix keeps faces outward by reversing their winding.</summary>
+    public void Append(Curbside.Platform.Mesh mesh, in Matrix4x4 matrix, PColor tint)
     {
         int baseIndex = positions.Count;
         Matrix4x4.Invert(matrix, out var inverse);
@@ -47,7 +48,7 @@ public sealed class GeometryBuffer
             positions.Add(Vector3.Transform(p[i], matrix));
             var tn = Vector3.TransformNormal(n[i], normalMatrix);
             normals.Add(tn.LengthSquared() > 1e-12f ? Vector3.Normalize(tn) : n[i]);
-            colors.Add(c[i]);
+            colors.Add(c[i] * tint);
             uvs.Add(uv[i]);
         }
         bool mirrored = matrix.GetDeterminant() < 0f;

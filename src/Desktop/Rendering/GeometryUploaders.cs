@@ -33,7 +33,7 @@ public sealed class MeshUploader : IGpuUploader<Curbside.Platform.Mesh, GpuMesh>
     public GpuMesh Upload(Curbside.Platform.Mesh source)
     {
         scratch.Clear();
-        scratch.Append(source, Matrix4x4.Identity);
+        scratch.Append(source, Matrix4x4.Identity, Curbside.Platform.Color.White);
         var gpu = pool.Count > 0 ? pool.Pop() : new GpuMesh();
         scratch.Upload(gpu);
         scratch.Clear();

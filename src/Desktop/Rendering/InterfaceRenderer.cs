@@ -20,6 +20,7 @@ public sealed unsafe class InterfaceRenderer : IDisposable
     readonly Utf8Cache text = new();
     readonly OutlineCache outlines = new(OutlineAtlasSize);
     readonly DrawBatchPlanner planner = new();
+    readonly InterfaceAtlas atlas = new();
     readonly List<(Vector2 Min, Vector2 Max)> clips = new();
     Part[] parts = new Part[256];
     RenderTexture2D outlineAtlas;
@@ -69,6 +70,9 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         public PartKind Kind;
         public RlTexture Texture;
         public OutlineCache.Slot Slot;
+
+        /// <summary>Where the picture lies in <see cref="Texture"/> (the whole of it unless it is in the atlas).</summary>
+        public Vector2 UvMin, UvMax;
     }
 
     /// <summary>Batches the interface took at least (one per run of one picture under one scissor), since the last
@@ -88,7 +92,7 @@ public sealed unsafe class InterfaceRenderer : IDisposable
             SetClip(ref cmd);
             switch (part.Kind)
             {
-                case PartKind.Image: DrawImage(ref cmd, part.Texture); break;
+                case PartKind.Image: DrawImage(ref cmd, in part); break;
                 case PartKind.Target: DrawTarget(ref cmd, part.Texture); break;
                 default: DrawTextPart(ref cmd, ref part); break;
             }
@@ -114,8 +118,14 @@ public sealed unsafe class InterfaceRenderer : IDisposable
             {
                 case UiDrawKind.Image:
                     if (cmd.Fill != FillMethod.None && MathUtil.Clamp01(cmd.FillAmount) <= 0f) break;
-                    var tex = cmd.Texture is null ? TextureUploader.White : textures.Get(cmd.Texture);
-                    AddPart(i, PartKind.Image, tex, default, clip, cmd.Position, cmd.Size, ref cmd);
+                    int index = atlas.TryGet(cmd.Texture, out var uvMin, out var uvMax)
+                        ? AddPart(i, PartKind.Image, atlas.Texture, default, clip, cmd.Position, cmd.Size, ref cmd)
+                        : AddPart(i, PartKind.Image, cmd.Texture is null ? TextureUploader.White : textures.Get(cmd.Texture), default, clip, cmd.Position, cmd.Size, ref cmd);
+                    if (parts[index].Texture.Id == atlas.Texture.Id)
+                    {
+                        parts[index].UvMin = uvMin;
+                        parts[index].UvMax = uvMax;
+                    }
                     break;
                 case UiDrawKind.RenderTarget:
                     if (cmd.Target is not null && targets.TryGet(cmd.Target, out var rt))
@@ -156,12 +166,13 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         if (cmd.Color.A > 0f) AddPart(index, PartKind.Fill, font.Texture, default, clip, cmd.Position, extent, ref cmd);
     }
 
-    void AddPart(int command, PartKind kind, RlTexture texture, OutlineCache.Slot slot, int clip, Vector2 pos, Vector2 size, ref UiDrawCommand cmd)
+    int AddPart(int command, PartKind kind, RlTexture texture, OutlineCache.Slot slot, int clip, Vector2 pos, Vector2 size, ref UiDrawCommand cmd)
     {
         var (min, max) = DrawBatchPlanner.ScreenBounds(pos, size, cmd.Rotation, cmd.RotationPivot);
         int index = planner.Add(texture.Id, clip, min, max);
         if (index == parts.Length) Array.Resize(ref parts, parts.Length * 2);
-        parts[index] = new Part { Command = command, Kind = kind, Texture = texture, Slot = slot };
+        parts[index] = new Part { Command = command, Kind = kind, Texture = texture, Slot = slot, UvMin = Vector2.Zero, UvMax = Vector2.One };
+        return index;
     }
 
     /// <summary>A small number naming the command's scissor rectangle this frame; 0 for none.</summary>
@@ -187,11 +198,16 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         if (want) Raylib.BeginScissorMode((int)MathF.Floor(clipMin.X), (int)MathF.Floor(clipMin.Y), (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
     }
 
-    static void DrawImage(ref UiDrawCommand cmd, RlTexture tex)
+    static void DrawImage(ref UiDrawCommand cmd, in Part part)
     {
+        var tex = part.Texture;
         var uvMin = cmd.Texture is null ? Vector2.Zero : cmd.UvMin;
         var uvMax = cmd.Texture is null ? Vector2.One : cmd.UvMax;
         if (cmd.Texture is not null && uvMin == Vector2.Zero && uvMax == Vector2.Zero) uvMax = Vector2.One;
+        // From the picture's own coordinates to where it lies in the texture drawn from.
+        var span = part.UvMax - part.UvMin;
+        uvMin = part.UvMin + uvMin * span;
+        uvMax = part.UvMin + uvMax * span;
         var tint = GeometryBuffer.ToRaylib(cmd.Color);
         var pos = cmd.Position;
         var size = cmd.Size;
@@ -331,6 +347,7 @@ public sealed unsafe class InterfaceRenderer : IDisposable
     {
         LastFrameBatches = Batches;
         Batches = 0;
+        atlas.EndFrame();
         text.EndFrame();
         outlines.EndFrame();
     }
@@ -338,6 +355,7 @@ public sealed unsafe class InterfaceRenderer : IDisposable
     public void Dispose()
     {
         if (outlineAtlas.Id != 0) Raylib.UnloadRenderTexture(outlineAtlas);
+        atlas.Dispose();
         text.Dispose();
     }
 }

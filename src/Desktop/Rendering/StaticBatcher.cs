@@ -4,9 +4,11 @@ using Curbside.Platform;
 
 namespace Curbside.Desktop.Rendering;
 
-/// <summary>Merges static mesh renderers that share a material, a layer and a root object (a road segment, say) into
-/// world-space meshes, so a city of thousands of boxes costs a few draw calls. A batch is rebuilt only when
-/// its members, their poses or their meshes change; switching a segment off drops just its batches.</summary>
+/// <summary>Merges static mesh renderers that share a root object (a road segment, say), a layer and a way of being
+/// drawn into world-space meshes, so a city of thousands of boxes costs a few draw calls: every opaque plain-colour
+/// material of a root shares one batch (lit, or one unlit for glowing ones), its colour carried in the vertices;
+/// a textured or transparent material keeps a batch of its own. A batch is rebuilt only when its members, their
+/// poses, their meshes or their colours change; switching a segment off drops just its batches.</summary>
 public sealed class StaticBatcher : IDisposable
 {
     public sealed class Batch
@@ -15,10 +17,13 @@ public sealed class StaticBatcher : IDisposable
         internal readonly List<Mesh> Meshes = new();
         internal readonly List<int> Versions = new();
         internal readonly List<Matrix4x4> Poses = new();
+        internal readonly List<Color> Tints = new();
         internal int Cursor;
         internal bool Dirty;
         internal int IdleFrames;
         public GameObject Root = null!;
+        /// <summary>What the batch is drawn with: its members' own material, or one of the batcher's white plain
+        /// materials when their colours are in the vertices.</summary>
         public Material Material = null!;
         public int Layer;
         public readonly GpuMesh Gpu = new();
@@ -36,7 +41,13 @@ public sealed class StaticBatcher : IDisposable
     readonly GeometryBuffer scratch = new();
     readonly IGeometryUploader uploader;
 
+    readonly Material plainLit = new("Plain lit", Color.White), plainUnlit = new("Plain unlit", Color.White, lit: false);
+
     public StaticBatcher(IGeometryUploader uploader) => this.uploader = uploader;
+
+    /// <summary>The material a renderer's batch is drawn with.</summary>
+    Material BatchMaterial(Material m) =>
+        m.Transparent || m.Texture is not null ? m : m.Lit && !m.Emissive ? plainLit : plainUnlit;
 
     /// <summary>The non-empty batches of the last <see cref="Update"/>.</summary>
     public IReadOnlyList<Batch> Active => active;
@@ -58,7 +69,7 @@ public sealed class StaticBatcher : IDisposable
             var r = statics[i];
             var root = r.Transform;
             while (root.Parent is not null) root = root.Parent;
-            var key = (root.GameObject, r.Material!, r.GameObject.Layer);
+            var key = (root.GameObject, BatchMaterial(r.Material!), r.GameObject.Layer);
             if (batches.TryGetValue(key, out var batch))
             {
                 Track(batch, r);
@@ -139,14 +150,17 @@ public sealed class StaticBatcher : IDisposable
     {
         var pose = r.Transform.LocalToWorld;
         var mesh = r.Mesh!;
+        // A batch of the member's own material is tinted when drawn; a plain one carries the colour itself.
+        var tint = b.Material == r.Material ? Color.White : SurfaceTint.Of(r.Material!);
         int i = b.Cursor++;
         if (i < b.Members.Count)
         {
-            if (b.Members[i] == r && b.Meshes[i] == mesh && b.Versions[i] == mesh.Version && b.Poses[i] == pose) return;
+            if (b.Members[i] == r && b.Meshes[i] == mesh && b.Versions[i] == mesh.Version && b.Poses[i] == pose && b.Tints[i] == tint) return;
             b.Members[i] = r;
             b.Meshes[i] = mesh;
             b.Versions[i] = mesh.Version;
             b.Poses[i] = pose;
+            b.Tints[i] = tint;
         }
         else
         {
@@ -154,6 +168,7 @@ public sealed class StaticBatcher : IDisposable
             b.Meshes.Add(mesh);
             b.Versions.Add(mesh.Version);
             b.Poses.Add(pose);
+            b.Tints.Add(tint);
         }
         b.Dirty = true;
     }
@@ -165,6 +180,7 @@ public sealed class StaticBatcher : IDisposable
         b.Meshes.RemoveRange(n, b.Meshes.Count - n);
         b.Versions.RemoveRange(n, b.Versions.Count - n);
         b.Poses.RemoveRange(n, b.Poses.Count - n);
+        b.Tints.RemoveRange(n, b.Tints.Count - n);
     }
 
     void Rebuild(Batch b)
@@ -172,7 +188,7 @@ public sealed class StaticBatcher : IDisposable
         uploader.Unload(b.Gpu);
         if (b.IsEmpty) return;
         scratch.Clear();
-        for (int i = 0; i < b.Meshes.Count; i++) scratch.Append(b.Meshes[i], b.Poses[i]);
+        for (int i = 0; i < b.Meshes.Count; i++) scratch.Append(b.Meshes[i], b.Poses[i], b.Tints[i]);
         uploader.Upload(scratch, b.Gpu);
         scratch.Clear();
     }

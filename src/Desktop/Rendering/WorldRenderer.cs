@@ -153,9 +153,7 @@ public sealed class WorldRenderer : IDisposable
         material.Shader = shader.ForSurface(m.Lit && !m.Emissive, m.Texture is not null);
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = m.Texture is null ? TextureUploader.White : textures.Get(m.Texture);
-        var c = m.Color;
-        // Glowing surfaces skip the light, so lift them a little to read as lamps.
-        map->Color = GeometryBuffer.ToRaylib(m.Emissive ? new PColor(MathF.Min(1f, c.R * 1.15f), MathF.Min(1f, c.G * 1.15f), MathF.Min(1f, c.B * 1.15f), c.A) : c);
+        map->Color = GeometryBuffer.ToRaylib(SurfaceTint.Of(m));
         var transposed = Matrix4x4.Transpose(model);
         for (int i = 0; i < gpu.Parts.Count; i++)
         {

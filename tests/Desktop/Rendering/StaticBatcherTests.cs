@@ -31,37 +31,53 @@ public class StaticBatcherTests
     }
 
     [Fact]
-    public void Merges_per_root_and_material_and_rebuilds_only_on_change()
+    public void Merges_per_root_and_way_of_drawing_and_rebuilds_only_on_change()
     {
         using var host = new HeadlessHost();
         var paint = new Material("paint", Color.White);
         var glass = new Material("glass", Color.Blue);
+        var lamp = new Material("lamp", Color.Yellow) { Emissive = true };
+        var asphalt = new Material("asphalt", Color.White) { Texture = new Texture2D("grain", 2, 2) };
         var segment = new GameObject("segment");
         var other = new GameObject("other segment");
         var a = Static(segment.Transform, paint, Vector3.Zero);
         var b = Static(segment.Transform, paint, Vector3.UnitX * 2f);
         var c = Static(segment.Transform, glass, Vector3.UnitY * 2f);
         var d = Static(other.Transform, paint, Vector3.Zero);
-        var statics = new List<MeshRenderer> { a, b, c, d };
+        var e = Static(segment.Transform, lamp, Vector3.UnitZ * 2f);
+        var f = Static(segment.Transform, asphalt, Vector3.UnitZ * -2f);
+        var statics = new List<MeshRenderer> { a, b, c, d, e, f };
         var uploader = new CountingUploader();
         var batcher = new StaticBatcher(uploader);
 
+        // The segment: paint and glass lit in one batch, the lamp unlit, the asphalt with its texture; the other
+        // segment its own.
         batcher.Update(statics);
-        Assert.Equal(3, batcher.Active.Count);
-        Assert.Equal(3, uploader.Uploads);
+        Assert.Equal(4, batcher.Active.Count);
+        Assert.Equal(4, uploader.Uploads);
+        Assert.Contains(batcher.Active, x => x.Material == asphalt);
+        Assert.DoesNotContain(batcher.Active, x => x.Material == paint || x.Material == glass || x.Material == lamp);
 
         batcher.Update(statics);
-        Assert.Equal(3, uploader.Uploads);
+        Assert.Equal(4, uploader.Uploads);
 
         b.Transform.LocalPosition = Vector3.UnitX * 3f; // moved after all: its batch alone is rebuilt
         batcher.Update(statics);
-        Assert.Equal(4, uploader.Uploads);
-        Assert.Equal(Box.VertexCount * 2, uploader.LastVertices);
+        Assert.Equal(5, uploader.Uploads);
+        Assert.Equal(Box.VertexCount * 3, uploader.LastVertices);
+
+        // A plain colour lives in the vertices, so a new city colour rebuilds the batches that carry it.
+        paint.Color = Color.Red;
+        batcher.Update(statics);
+        Assert.Equal(7, uploader.Uploads);
+        asphalt.Color = Color.Gray; // tinted when drawn
+        batcher.Update(statics);
+        Assert.Equal(7, uploader.Uploads);
 
         statics.Remove(d); // its segment switched off
         batcher.Update(statics);
-        Assert.Equal(2, batcher.Active.Count);
-        Assert.Equal(4, uploader.Uploads);
+        Assert.Equal(3, batcher.Active.Count);
+        Assert.Equal(7, uploader.Uploads);
     }
 
     [Fact]
@@ -70,10 +86,14 @@ public class StaticBatcherTests
         var triangle = new MeshBuilder().Triangle(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Color.White).Build("tri");
         Assert.Equal(Vector3.UnitY, triangle.Normals[0]);
         var geometry = new GeometryBuffer();
-        geometry.Append(triangle, Matrix4x4.CreateScale(-1f, 1f, 1f));
+        geometry.Append(triangle, Matrix4x4.CreateScale(-1f, 1f, 1f), Color.White);
         Vector3 p0 = geometry.PositionAt(geometry.IndexAt(0)), p1 = geometry.PositionAt(geometry.IndexAt(1)), p2 = geometry.PositionAt(geometry.IndexAt(2));
         var facing = Vector3.Cross(p1 - p0, p2 - p0);
         Assert.True(facing.Y > 0f);
+        // The tint a plain batch carries multiplies the vertex colours.
+        geometry.Append(triangle, Matrix4x4.Identity, new Color(0.5f, 1f, 0.25f));
+        Assert.Equal(new Color(0.5f, 1f, 0.25f), geometry.ColorAt(3));
+        Assert.Equal(Color.White, geometry.ColorAt(0));
     }
 
     [Fact]

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Raylib_cs;
+using PTexture = Curbside.Platform.Texture2D;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Curbside.Desktop.Rendering;
+
+/// <summary>One big texture holding the interface's small pictures side by side, so that the images of a screen
+/// draw in one batch instead of one per picture: a software rasteriser pays more for each draw call than for
+/// the few pixels of a button. Pictures are packed on first use in shelves, each with a border of its own edge
+/// pixels so smooth filtering never reaches a neighbour; a picture whose pixels change is written again in place.
+/// When the texture is full it is emptied at the end of the frame and fills again with what is drawn.</summary>
+public sealed unsafe class InterfaceAtlas : IDisposable
+{
+    public const int Size = 2048;
+
+    /// <summary>Larger pictures keep their own texture: few screens show one, and each would crowd out many buttons.</summary>
+    public const int MaxSide = 512;
+
+    const int Pad = 2;
+    const int WhiteSide = 8;
+
+    struct Slot
+    {
+        public int X, Y, Version;
+    }
+
+    readonly Dictionary<PTexture, Slot> slots = new(ReferenceEqualityComparer.Instance);
+    readonly RlTexture texture;
+    byte[] scratch = new byte[(64 + 2 * Pad) * (64 + 2 * Pad) * 4];
+    int shelfX, shelfY, shelfHeight;
+    bool full;
+
+    public InterfaceAtlas()
+    {
+        var image = Raylib.GenImageColor(Size, Size, new Color(0, 0, 0, 0));
+        texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Reset();
+    }
+
+    public RlTexture Texture => texture;
+
+    /// <summary>Pictures packed now.</summary>
+    public int Count => slots.Count;
+
+    /// <summary>Where <paramref name="source"/> lies in the atlas, as texture coordinates of its corners (null: plain
+    /// white). False for a picture the atlas does not take or has no room for this frame.</summary>
+    public bool TryGet(PTexture? source, out Vector2 uvMin, out Vector2 uvMax)
+    {
+        if (source is null)
+        {
+            // The middle of the white square: every filtered sample there is white.
+            uvMin = uvMax = new Vector2(WhiteSide * 0.5f / Size);
+            return true;
+        }
+        uvMin = uvMax = default;
+        if (!Fits(source)) return false;
+        ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(slots, source, out bool exists);
+        if (!exists)
+        {
+            if (!Place(source.Width, source.Height, out slot.X, out slot.Y))
+            {
+                slots.Remove(source);
+                full = true;
+                return false;
+            }
+            Write(source, slot.X, slot.Y);
+            slot.Version = source.Version;
+        }
+        else if (slot.Version != source.Version)
+        {
+            Write(source, slot.X, slot.Y);
+            slot.Version = source.Version;
+        }
+        uvMin = new Vector2(slot.X + Pad, slot.Y + Pad) / Size;
+        uvMax = uvMin + new Vector2(source.Width, source.Height) / Size;
+        return true;
+    }
+
+    /// <summary>Pictures drawn smoothly and not tiled, small enough to share.</summary>
+    public static bool Fits(PTexture source) =>
+        source.Smooth && !source.Repeat && source.Width <= MaxSide && source.Height <= MaxSide;
+
+    /// <summary>Ends a frame: a full atlas is emptied, to be filled again by what the next frames draw.</summary>
+    public void EndFrame()
+    {
+        if (!full) return;
+        Reset();
+        full = false;
+    }
+
+    void Reset()
+    {
+        slots.Clear();
+        shelfX = 0;
+        shelfY = 0;
+        shelfHeight = 0;
+        // The white square sits in the first corner.
+        if (!Place(WhiteSide - 2 * Pad, WhiteSide - 2 * Pad, out int x, out int y)) return;
+        int side = WhiteSide;
+        EnsureScratch(side * side * 4);
+        Array.Fill(scratch, (byte)255, 0, side * side * 4);
+        fixed (byte* p = scratch) Raylib.UpdateTextureRec(texture, new Rectangle(x, y, side, side), p);
+    }
+
+    /// <summary>Shelf packing: left to right along the current shelf, a new shelf under it when the row is full.</summary>
+    bool Place(int width, int height, out int x, out int y)
+    {
+        int w = width + 2 * Pad, h = height + 2 * Pad;
+        if (shelfX + w > Size)
+        {
+            shelfY += shelfHeight;
+            shelfX = 0;
+            shelfHeight = 0;
+        }
+        x = shelfX;
+        y = shelfY;
+        if (shelfY + h > Size) return false;
+        shelfX += w;
+        shelfHeight = Math.Max(shelfHeight, h);
+        return true;
+    }
+
+    /// <summary>Writes the picture with its edge pixels repeated into the border around it.</summary>
+    void Write(PTexture source, int x, int y)
+    {
+        int w = source.Width, h = source.Height, pw = w + 2 * Pad, ph = h + 2 * Pad;
+        EnsureScratch(pw * ph * 4);
+        var pixels = source.Pixels;
+        for (int row = 0; row < ph; row++)
+        {
+            int sy = Math.Clamp(row - Pad, 0, h - 1);
+            for (int col = 0; col < pw; col++)
+            {
+                int sx = Math.Clamp(col - Pad, 0, w - 1);
+                int from = (sy * w + sx) * 4, to = (row * pw + col) * 4;
+                scratch[to] = pixels[from];
+                scratch[to + 1] = pixels[from + 1];
+                scratch[to + 2] = pixels[from + 2];
+                scratch[to + 3] = pixels[from + 3];
+            }
+        }
+        fixed (byte* p = scratch) Raylib.UpdateTextureRec(texture, new Rectangle(x, y, pw, ph), p);
+    }
+
+    void EnsureScratch(int bytes)
+    {
+        if (scratch.Length < bytes) scratch = new byte[bytes];
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(texture);
+}
