@@ -3,7 +3,7 @@ using Curbside.Platform;
 
 namespace Curbside.Desktop.Demo;
 
-/// <summary>The demo interface's pictures, painted once per interface, and the few ways it places a widget.</summary>
+/// <summary>The demo interface's colours and pictures, painted once per interface.</summary>
 sealed class DemoWidgets
 {
     public static readonly Color Ink = Color.FromHex("#23283A");
@@ -31,49 +31,4 @@ sealed class DemoWidgets
         Paint.Linear(Mint, Color.FromHex("#7BF0C0"), Vector2.Zero, new Vector2(0f, BarSize.Y)), name: "demo-bar");
 
     public readonly SpriteSheet Emoji = EmojiSheet.Create();
-
-    /// <summary>A rect at <paramref name="anchor"/> of <paramref name="parent"/> (which is also its pivot).</summary>
-    public static RectTransform AddRect(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.SetAnchor(anchor);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    public static Image AddImage(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite, Color color)
-    {
-        var image = AddRect(name, parent, anchor, position, size).GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.Type = sprite is { Border: var b } && b != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    /// <summary>A button whose picture (returned; the button is on its object) catches the pointer.</summary>
-    public static Image AddButton(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite, Color color)
-    {
-        var image = AddImage(name, parent, anchor, position, size, sprite, color);
-        image.RaycastTarget = true;
-        image.GameObject.AddComponent<Button>();
-        return image;
-    }
-
-    /// <summary>A label filling <paramref name="parent"/> with a margin, in the interface's bold style.</summary>
-    public static TextLabel AddLabel(string name, RectTransform parent, string text, float size, Color color,
-        HorizontalAlignment align = HorizontalAlignment.Center, float margin = 0f)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.Stretch();
-        rect.SizeDelta = new Vector2(-2f * margin, 0f);
-        var label = rect.GameObject.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.HorizontalAlignment = align;
-        label.Wrap = false;
-        return label;
-    }
 }

@@ -125,8 +125,8 @@ public sealed class SceneTarget : IDisposable
         bool scaled = destWidth != width || destHeight != height;
         if (Mode == AntiAliasing.EdgeFilter && scaled)
         {
-            // Filtered at the scene's size, and turned upright once already by that copy.
-            Copy(filtered, destWidth, destHeight, flip: false);
+            // Filtered at the scene's size into a render texture of its own, stored bottom row first like the first.
+            Copy(filtered, destWidth, destHeight);
             return;
         }
         if (Mode == AntiAliasing.EdgeFilter) filter.Begin(width, height);
@@ -134,10 +134,10 @@ public sealed class SceneTarget : IDisposable
         if (Mode == AntiAliasing.EdgeFilter) filter.End();
     }
 
-    void Copy(RenderTexture2D from, int destWidth, int destHeight, bool flip = true)
+    void Copy(RenderTexture2D from, int destWidth, int destHeight)
     {
         // Render textures are stored bottom row first: a negative source height turns them upright.
-        var source = new Rectangle(0, 0, width, flip ? -height : height);
+        var source = new Rectangle(0, 0, width, -height);
         Raylib.DrawTexturePro(from.Texture, source, new Rectangle(0, 0, destWidth, destHeight), System.Numerics.Vector2.Zero, 0f, Color.White);
     }
 

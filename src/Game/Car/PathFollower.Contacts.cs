@@ -74,7 +74,7 @@ public sealed partial class PathFollower
         float m = rigidbody?.Mass ?? 1f;
 
         // A level already won is not lost to traffic or a pedestrian met on the cruise to the end of the road: the
-        // car knocked aside, the taxi drives on.
+        // other is knocked aside, the taxi drives on.
         if (obj.CompareTag(Tags.EnemyCar))
         {
             if (!GameOver && !levelComplete)
@@ -96,10 +96,10 @@ public sealed partial class PathFollower
             obj.GetComponentInParent<TrainControl>()?.TrainGotHit();
             ReleaseSkidMark();
         }
-        else if (obj.CompareTag(Tags.Man) && !GameOver && !levelComplete)
+        else if (obj.CompareTag(Tags.Man) && !GameOver)
         {
             obj.GetComponentInParent<RoadCrossManControl>()?.CarGotHit();
-            Crash();
+            if (!levelComplete) Crash();
             ReleaseSkidMark();
         }
         Ground?.SetActive(true);

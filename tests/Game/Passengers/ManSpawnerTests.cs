@@ -98,4 +98,23 @@ public class ManSpawnerTests
         Assert.False(sibling.animator!.GetBool(PersonRig.IsDead));
         Assert.Equal(frozen, spawner.DistanceTravelledMen);
     }
+
+    [Fact]
+    public void A_pedestrian_met_on_the_cruise_after_the_last_drop_off_is_knocked_over_but_the_level_stays_won()
+    {
+        using var rig = new CarRig();
+        var spawner = Spawner(rig.Host, 4f, crossing: true, new Vector3(-2f, 0f, 30f));
+        rig.Car.levelComplete = true;
+        rig.Car.selfCruise = true;
+        Assert.True(rig.Host.RunUntil(() => spawner.stopSpawn, 60 * 20), "the car never met a pedestrian");
+        rig.Host.Run(60);
+
+        var hit = spawner.SpawnedRoadCrossMen.Find(m => m.GetComponent<Rigidbody>() is not null)!;
+        Assert.NotNull(hit);
+        Assert.True(hit.animator!.GetBool(PersonRig.IsDead));
+        Assert.All(spawner.SpawnedRoadCrossMen, m => Assert.True(m.hitWithCar));
+        Assert.False(rig.Car.GameOver);
+        Assert.False(rig.Canvas.gameOver);
+        Assert.True(rig.Car.distanceTravelled > 40f, "the taxi drove on");
+    }
 }

@@ -139,19 +139,25 @@ public sealed class RoutePathTests : IDisposable
     public void Queries_allocate_nothing()
     {
         var path = QuarterCircle(50f);
-        // Every query runs once first: compiling a method the first time it is called allocates, and with test
-        // classes running side by side the first call may well fall in this test.
-        float sink = path.GetClosestDistanceAlongPath(Vector3.One) + path.GetPointAtDistance(3f).X + path.GetRotationAtDistance(3f).W
-                     + path.GetPointAtDistance(3f, PathEnd.Loop).X + path.GetClosestPointOnPath(Vector3.One).Z;
+        // The same queries run once before they are counted: code compiled on its first call allocates, and with
+        // test classes running side by side that first call may well fall here.
+        float sink = Queries(path);
         long before = GC.GetAllocatedBytesForCurrentThread();
+        sink += Queries(path);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.False(float.IsNaN(sink));
+    }
+
+    static float Queries(RoutePath path)
+    {
+        float sink = 0f;
         for (int i = 0; i < 100; i++)
         {
             sink += path.GetClosestDistanceAlongPath(new Vector3(i, 0, i));
             sink += path.GetPointAtDistance(i, PathEnd.Loop).X + path.GetRotationAtDistance(i).W;
             sink += path.GetClosestPointOnPath(new Vector3(i, 0, 0)).Z;
         }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
-        Assert.False(float.IsNaN(sink));
+        return sink;
     }
 
     [Fact]

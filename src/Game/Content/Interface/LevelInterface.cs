@@ -7,6 +7,7 @@ using Curbside.Game.Road;
 using Curbside.Game.State;
 using Curbside.Game.UI.Level;
 using Curbside.Platform;
+using static Curbside.Platform.WidgetBuilder;
 
 namespace Curbside.Game.Content.Interface;
 
@@ -16,9 +17,6 @@ namespace Curbside.Game.Content.Interface;
 public static class LevelInterface
 {
     public const string Instruction = "HOLD TO DRIVE";
-
-    static readonly Vector2 Top = new(0.5f, 1f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f);
-    static readonly Vector2 Bottom = new(0.5f, 0f), Middle = new(0.5f, 0.5f), Left = new(0f, 0.5f);
 
     /// <summary>The city panel's place and size on the start screen.</summary>
     public static readonly Vector2 CityPanelPosition = new(0f, -380f), CityPanelSize = new(880f, 300f);
@@ -204,40 +202,6 @@ public static class LevelInterface
         burst.colors = [UiPalette.Gold, UiPalette.Go, UiPalette.Pickup, Color.FromHex("#4FA3FF"), Color.FromHex("#F25C8A"), Color.White];
         area.GameObject.SetActive(false);
         return area.GameObject;
-    }
-
-    static RectTransform AddRect(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.SetAnchor(anchor);
-        rect.Pivot = Middle;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    static Image AddImage(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite, Color color)
-    {
-        var image = AddRect(name, parent, anchor, position, size).GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.Type = sprite is { Border: var b } && b != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    /// <summary>A label filling <paramref name="area"/> in the interface's one heavy face.</summary>
-    static TextLabel AddLabel(string name, RectTransform area, string text, float size, Color color, HorizontalAlignment align = HorizontalAlignment.Center)
-    {
-        var rect = RectTransform.Create(name, area);
-        rect.Stretch();
-        var label = rect.GameObject.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.HorizontalAlignment = align;
-        label.Wrap = false;
-        return label;
     }
 
     static void Outline(TextLabel label, float width)
