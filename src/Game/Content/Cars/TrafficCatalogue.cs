@@ -27,7 +27,9 @@ public static class TrafficCatalogue
         new("Butter Coupe", BodyStyle.Coupe, C("#FFD166"), C("#2E3033"), Stripes),
     };
 
-    public const int NormalCarNumber = 4;
+    /// <summary>Models of a level-1 crossing: enough for every car the road starts with and for the cars sent while
+    /// the first are still on their way, so none is taken back off the road in view.</summary>
+    public const int NormalCarNumber = 6;
 
     static EnemyCarList? shared;
 

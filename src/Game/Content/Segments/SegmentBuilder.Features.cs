@@ -346,6 +346,9 @@ public sealed partial class SegmentBuilder
         {
             var pts = new Vector3[profile.Length];
             for (int i = 0; i < pts.Length; i++) pts[i] = new Vector3(profile[i].X, profile[i].Y, from.Z);
+            // Traffic starts and stops where a flat road's does, short of the street's ends.
+            pts[0].X = from.X;
+            pts[^1].X = to.X;
             path.SetAnchors(pts);
         }
         var obj = new GameObject(name, root.Transform);
