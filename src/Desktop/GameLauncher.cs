@@ -26,9 +26,11 @@ public static class GameLauncher
         session.Log.Info($"seed {host.Engine.Random.Seed}");
         session.QuitOnInterrupt(host.Engine);
         DesktopServices.Install(host.Engine, session, window: false, options.Autoplay);
-        if (options.Autoplay) ResultScreenAutopilot.Install(host.Engine);
+        // A run of one level ends at the end of its road: the result screen's hand would take it on to the next.
+        bool oneLevel = options.Frames is null && options.Levels is null;
+        if (options.Autoplay && !oneLevel) ResultScreenAutopilot.Install(host.Engine);
         if (options.Autoplay) CrossingLookout.Instance.crashRate = options.AutoplayCrashRate;
-        GameScenes.Register(host.Engine, options.PlayableAd);
+        GameScenes.Register(host.Engine, options.PlayableAd, LevelContent.Game);
         OpenFirstScene(host.Engine, options);
         if (options.Levels is int levels) return RunLevels(host, levels, stdout, stderr);
         int frames = options.Autoplay ? RunAutoplay(host, options.Frames, stdout) : host.Run(options.Frames ?? int.MaxValue);
@@ -36,22 +38,25 @@ public static class GameLauncher
         return 0;
     }
 
-    /// <summary>The autopilot drives; without a frame count the run ends when the car reaches the end of the road or
-    /// crashes.</summary>
+    /// <summary>The autopilot drives; without a frame count the run plays one level: it ends when the car reaches the
+    /// end of the road or crashes, or when that level is left some other way, and reports that level.</summary>
     internal static int RunAutoplay(HeadlessHost host, int? frameLimit, TextWriter stdout)
     {
         var engine = host.Engine;
         int frames = 0;
-        while (!engine.QuitRequested && (frameLimit is null ? !RunOver(LevelManager.Instance) : frames < frameLimit))
+        LevelManager? level = null;
+        GameCanvasControl? hud = null;
+        while (!engine.QuitRequested && (frameLimit is null ? !RunOver(ref level, ref hud) : frames < frameLimit))
         {
             Autopilot.Feed(engine.Pointer);
             host.Step();
             frames++;
         }
-        var hud = GameCanvasControl.Instance;
-        if (hud is not null)
+        level ??= LevelManager.Instance;
+        hud ??= GameCanvasControl.Instance;
+        if (level is not null && hud is not null)
         {
-            string delivered = $"autoplay: level {LevelManager.Instance?.currentLevelNumber}, {hud.NumberOfPeople} of {hud.TotalNumberOfPeopleThisLevel} passengers delivered";
+            string delivered = $"autoplay: level {level.currentLevelNumber}, {hud.NumberOfPeople} of {hud.TotalNumberOfPeopleThisLevel} passengers delivered";
             engine.Log.Info(delivered);
             stdout.WriteLine("curbside: " + delivered);
         }
@@ -96,10 +101,20 @@ public static class GameLauncher
         $"level {r.Level} {CityTables.Names[(int)r.City]}: {r.Delivered}/{r.Passengers} passengers, +{r.CashEarned} cash, " +
         $"{(r.Crashed ? "crashed" : "completed")}, {r.SimulatedSeconds:0.0} s");
 
-    // Stand-in until the autopilot takes the failed screen's way on to the next try: a crash ends the run, since a
-    // crashed car never reaches the end of the road.
-    static bool RunOver(LevelManager? manager) =>
-        Autopilot.RoadFinished(manager) || manager?.Car is PathFollower { GameOver: true };
+    /// <summary>Whether the one level of a run without a frame count is over: its car stands at the end of the road
+    /// or has crashed (a crashed car never reaches it), or the level scene has gone. The level is the first one built.
+    /// </summary>
+    static bool RunOver(ref LevelManager? level, ref GameCanvasControl? hud)
+    {
+        if (level is null)
+        {
+            if (LevelManager.Instance is not { assigningDone: true } built || GameCanvasControl.Instance is null) return false;
+            level = built;
+            hud = GameCanvasControl.Instance;
+        }
+        return level != LevelManager.Instance || hud != GameCanvasControl.Instance
+            || Autopilot.RoadFinished(level) || level.Car is PathFollower { GameOver: true };
+    }
 
     static int LaunchWindow(LaunchOptions options, DesktopSession session, TextWriter stderr)
     {
@@ -119,7 +134,7 @@ public static class GameLauncher
         DesktopServices.Install(engine, session, window: true, options.Autoplay);
         if (options.Autoplay) ResultScreenAutopilot.Install(engine);
         if (options.Autoplay) CrossingLookout.Instance.crashRate = options.AutoplayCrashRate;
-        GameScenes.Register(engine, options.PlayableAd);
+        GameScenes.Register(engine, options.PlayableAd, LevelContent.Game);
         if (options.RenderDemo) DemoScene.Install(engine);
         OpenFirstScene(engine, options);
         return host.Run(engine) < 0 ? 1 : 0;

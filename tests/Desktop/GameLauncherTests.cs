@@ -1,5 +1,9 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Curbside.Desktop;
+using Curbside.Desktop.Cli;
+using Curbside.Desktop.Storage;
 using Curbside.Game;
 using Curbside.Game.Car;
 using Curbside.Game.Level;
@@ -69,6 +73,31 @@ public class GameLauncherTests
         Assert.True(car.GameOver);
         Assert.False(Autopilot.RoadFinished(LevelManager.Instance));
         Assert.InRange(frames, 1, 60 * 60);
+    }
+
+    [Theory]
+    [InlineData(2, 3)]
+    [InlineData(5, 7)]
+    public void A_plain_headless_autoplay_run_plays_its_one_level_to_the_end_of_the_road(int level, int seed)
+    {
+        var dir = Directory.CreateTempSubdirectory("curbside-autoplay-").FullName;
+        try
+        {
+            var stdout = new StringWriter();
+            var options = new LaunchOptions { DataDir = dir, Headless = true, Autoplay = true, Level = level, Seed = seed };
+            Assert.Equal(0, GameLauncher.Launch(options, stdout, TextWriter.Null));
+
+            var report = Regex.Match(stdout.ToString(), @"autoplay: level (\d+), (\d+) of (\d+) passengers delivered");
+            Assert.True(report.Success, stdout.ToString());
+            Assert.Equal(level.ToString(CultureInfo.InvariantCulture), report.Groups[1].Value);
+            Assert.Equal(report.Groups[3].Value, report.Groups[2].Value);
+            using var session = DesktopSession.Open(options, TextWriter.Null)!;
+            Assert.Equal(level + 1, session.Preferences.GetInt(Constants.CurrentLevel)); // completed once, not played on
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Theory]

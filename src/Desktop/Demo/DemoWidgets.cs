@@ -3,13 +3,11 @@ using Curbside.Platform;
 
 namespace Curbside.Desktop.Demo;
 
-/// <summary>The demo interface's pictures, painted once per interface, and the few ways it places a widget.</summary>
+/// <summary>The demo interface's colours and pictures, painted once per interface.</summary>
 sealed class DemoWidgets
 {
-    public static readonly Color Ink = Color.FromHex("#23283A");
-    public static readonly Color Sun = Color.FromHex("#FFC93C");
+    /// <summary>The bar fill's fresh green, the demo's own.</summary>
     public static readonly Color Mint = Color.FromHex("#3DDC97");
-    public static readonly Color Sky = Color.FromHex("#4FA3FF");
 
     /// <summary>Bar's size in reference units; its fill picture is painted at exactly this size so its round ends
     /// stay round while the horizontal fill crops it.</summary>
@@ -23,57 +21,12 @@ sealed class DemoWidgets
 
     public readonly Sprite Disc = new(Pictures.Circle(128, Color.White, "demo-disc"));
     public readonly Sprite Ring = new(Pictures.Ring(160, 24f, Color.White, "demo-ring"));
-    public readonly Sprite Coin = new(Pictures.Icon(IconKind.Coin, 128, Sun));
+    public readonly Sprite Coin = new(Pictures.Icon(IconKind.Coin, 128, Palette.CashGold));
     public readonly Sprite Person = new(Pictures.Icon(IconKind.Person, 96, Color.White));
-    public readonly Sprite Play = new(Pictures.Icon(IconKind.Play, 96, Ink));
+    public readonly Sprite Play = new(Pictures.Icon(IconKind.Play, 96, Palette.Ink));
 
     public readonly Sprite BarFill = Pictures.RoundedPanel((int)BarSize.X, (int)BarSize.Y, BarSize.Y / 2f,
         Paint.Linear(Mint, Color.FromHex("#7BF0C0"), Vector2.Zero, new Vector2(0f, BarSize.Y)), name: "demo-bar");
 
     public readonly SpriteSheet Emoji = EmojiSheet.Create();
-
-    /// <summary>A rect at <paramref name="anchor"/> of <paramref name="parent"/> (which is also its pivot).</summary>
-    public static RectTransform AddRect(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.SetAnchor(anchor);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    public static Image AddImage(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite, Color color)
-    {
-        var image = AddRect(name, parent, anchor, position, size).GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.Type = sprite is { Border: var b } && b != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    /// <summary>A button whose picture (returned; the button is on its object) catches the pointer.</summary>
-    public static Image AddButton(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite, Color color)
-    {
-        var image = AddImage(name, parent, anchor, position, size, sprite, color);
-        image.RaycastTarget = true;
-        image.GameObject.AddComponent<Button>();
-        return image;
-    }
-
-    /// <summary>A label filling <paramref name="parent"/> with a margin, in the interface's bold style.</summary>
-    public static TextLabel AddLabel(string name, RectTransform parent, string text, float size, Color color,
-        HorizontalAlignment align = HorizontalAlignment.Center, float margin = 0f)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.Stretch();
-        rect.SizeDelta = new Vector2(-2f * margin, 0f);
-        var label = rect.GameObject.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.HorizontalAlignment = align;
-        label.Wrap = false;
-        return label;
-    }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Curbside.Desktop.Window;
 using Curbside.Game;
 using Curbside.Game.Level;
+using Curbside.Game.Passengers;
 using Curbside.Game.Road;
 using Curbside.Game.State;
 using Curbside.Game.UI.Level;
@@ -11,14 +12,15 @@ namespace Curbside.Desktop.Gallery;
 
 /// <summary><c>curbside shots DIR [--size WxH]</c>: the autopilot plays the last level of the first city and the
 /// first level of the next in a window on a fixed 1/60 s clock, and the level interface is photographed at its
-/// moments: the start screen, the call-for-ride card sliding in, the new city's presentation and the level under way.</summary>
+/// moments: the start screen, a passenger waving, walking to the taxi, walking from it to the door and thanking the
+/// driver, the call-for-ride card sliding in, the new city's presentation and the level under way.</summary>
 public static class InterfaceShots
 {
     const double FrameTime = 1.0 / 60.0;
     const int MaxFrames = 60 * 300;
     const int CityEndLevel = 5;
 
-    enum Moment { Start, Call, NewCity, Playing, Done }
+    enum Moment { Start, Wave, Boarding, DropOff, Thanks, Call, NewCity, Playing, Done }
 
     public static int Run(string dir, int width, int height, TextWriter stdout, TextWriter stderr)
     {
@@ -77,6 +79,10 @@ public static class InterfaceShots
         bool showing = moment switch
         {
             Moment.Start => manager.currentLevelNumber == CityEndLevel && hud.permitTapping && !hud.gameStarted,
+            Moment.Wave => Any(hud, static m => m.pickUpActivity && !m.permitWalking && !m.gotInCar),
+            Moment.Boarding => Any(hud, static m => m.permitWalking && !m.gotInCar),
+            Moment.DropOff => Any(hud, static m => m.gotInCar && !m.pickUpActivity && !m.PlayerDropped && m.GameObject.ActiveSelf),
+            Moment.Thanks => Any(hud, static m => m.appreciationPanel is { ActiveSelf: true }),
             Moment.Call => hud.CallForRidePanel is { GameObject.ActiveSelf: true } panel && panel.AnchoredPosition.Y < 0f,
             Moment.NewCity => manager.currentLevelNumber == CityEndLevel + 1 && hud.CityPanelOverlaySprite is { ActiveSelf: true },
             Moment.Playing => manager.currentLevelNumber == CityEndLevel + 1 && hud.gameStarted,
@@ -85,7 +91,24 @@ public static class InterfaceShots
         if (!showing) return false;
         if (since < 0) since = engine.Time.UnscaledTime;
         // The autopilot touches as soon as the start screen takes touches, so that one is taken at once.
-        double wait = moment switch { Moment.Start => 0.0, Moment.Call => 0.45, Moment.NewCity => 0.9, _ => 2.0 };
+        double wait = moment switch
+        {
+            Moment.Start => 0.0,
+            Moment.Wave or Moment.Boarding or Moment.DropOff => 0.2,
+            Moment.Call => 0.45,
+            Moment.Thanks => 0.6,
+            Moment.NewCity => 0.9,
+            _ => 2.0,
+        };
         return engine.Time.UnscaledTime - since >= wait;
+    }
+
+    /// <summary>Whether one of the level's passengers is at the step of the ride that <paramref name="at"/> tells.</summary>
+    static bool Any(GameCanvasControl hud, Func<ManControl, bool> at)
+    {
+        var people = hud.spawnedMan;
+        for (int i = 0; i < people.Count; i++)
+            if (at(people[i])) return true;
+        return false;
     }
 }
