@@ -136,6 +136,7 @@ public static class GameLauncher
         if (options.Autoplay) CrossingLookout.Instance.crashRate = options.AutoplayCrashRate;
         GameScenes.Register(engine, options.PlayableAd, LevelContent.Game);
         if (options.RenderDemo) DemoScene.Install(engine);
+        WindowHost.ReportScreenSize(engine);
         OpenFirstScene(engine, options);
         return host.Run(engine) < 0 ? 1 : 0;
     }
