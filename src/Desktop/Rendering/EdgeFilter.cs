@@ -4,10 +4,56 @@ using Raylib_cs;
 namespace Curbside.Desktop.Rendering;
 
 /// <summary>Smooths the edges of a picture drawn with one sample a pixel as it is copied: each pixel looks at its
-/// four diagonal neighbours, and where their brightness says an edge passes, blends along the edge's direction
-/// (the fast approximate anti-aliasing filter). Flat areas keep their own colour, so textures stay sharp.</summary>
+/// neighbours, and where their brightness says an edge passes, blends along the edge's direction (the fast
+/// approximate anti-aliasing filter). Flat areas keep their own colour, so textures stay sharp. Where the GL can
+/// gather four texels' green in one read, the neighbours come in two reads and the blend in two more, five in all
+/// against nine: on a software rasteriser every read is paid at every pixel.</summary>
 public sealed class EdgeFilter : IDisposable
 {
+    // Green stands for brightness, as it carries most of it; the four neighbours across (north, south, east and
+    // west) give the edge and its direction.
+    const string GatherSource = """
+        #version 330
+        #extension GL_ARB_texture_gather : require
+        #extension GL_ARB_gpu_shader5 : require
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        const float edgeThreshold = 1.0 / 8.0;
+        const float edgeThresholdMin = 1.0 / 24.0;
+        const float reduceMin = 1.0 / 128.0;
+        const float reduceMul = 1.0 / 8.0;
+        const float spanMax = 8.0;
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 rgbM = texture(texture0, uv).rgb;
+            // The 2 × 2 blocks behind and ahead of this pixel: (west, this, one row back, diagonal) and
+            // (one row on, diagonal, east, this).
+            vec4 back = textureGather(texture0, uv - 0.5 * texel, 1);
+            vec4 ahead = textureGather(texture0, uv + 0.5 * texel, 1);
+            float lumaM = rgbM.g, lumaW = back.x, lumaN = back.z, lumaS = ahead.x, lumaE = ahead.z;
+            float lumaMin = min(min(min(lumaM, lumaN), min(lumaS, lumaE)), min(lumaW, min(back.w, ahead.y)));
+            float lumaMax = max(max(max(lumaM, lumaN), max(lumaS, lumaE)), max(lumaW, max(back.w, ahead.y)));
+            if (lumaMax - lumaMin < max(edgeThresholdMin, lumaMax * edgeThreshold))
+            {
+                finalColor = vec4(rgbM, 1.0);
+                return;
+            }
+            // Along the edge: at right angles to the brightness gradient.
+            vec2 dir = 2.0 * vec2(lumaN - lumaS, lumaE - lumaW);
+            float dirReduce = max((lumaN + lumaS + lumaE + lumaW) * (0.25 * reduceMul), reduceMin);
+            float rcpDirMin = 1.0 / (min(abs(dir.x), abs(dir.y)) + dirReduce);
+            dir = clamp(dir * rcpDirMin, vec2(-spanMax), vec2(spanMax)) * texel;
+            vec3 rgbA = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            finalColor = vec4((rgbA.g < lumaMin || rgbA.g > lumaMax) ? rgbM : rgbA, 1.0);
+        }
+        """;
+
     const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -56,7 +102,11 @@ public sealed class EdgeFilter : IDisposable
 
     public EdgeFilter()
     {
-        shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
+        // Without gathering reads the GL rejects the first form, quietly; the second needs nothing beyond GL 3.3.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        shader = Raylib.LoadShaderFromMemory(null, GatherSource);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsShaderValid(shader)) shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The edge filter did not compile; see the raylib log above.");
         texelLoc = Raylib.GetShaderLocation(shader, "texel");
     }
