@@ -30,7 +30,7 @@ public static class GameLauncher
         bool oneLevel = options.Frames is null && options.Levels is null;
         if (options.Autoplay && !oneLevel) ResultScreenAutopilot.Install(host.Engine);
         if (options.Autoplay) CrossingLookout.Instance.crashRate = options.AutoplayCrashRate;
-        GameScenes.Register(host.Engine, options.PlayableAd);
+        GameScenes.Register(host.Engine, options.PlayableAd, LevelContent.Game);
         OpenFirstScene(host.Engine, options);
         if (options.Levels is int levels) return RunLevels(host, levels, stdout, stderr);
         int frames = options.Autoplay ? RunAutoplay(host, options.Frames, stdout) : host.Run(options.Frames ?? int.MaxValue);
@@ -134,8 +134,9 @@ public static class GameLauncher
         DesktopServices.Install(engine, session, window: true, options.Autoplay);
         if (options.Autoplay) ResultScreenAutopilot.Install(engine);
         if (options.Autoplay) CrossingLookout.Instance.crashRate = options.AutoplayCrashRate;
-        GameScenes.Register(engine, options.PlayableAd);
+        GameScenes.Register(engine, options.PlayableAd, LevelContent.Game);
         if (options.RenderDemo) DemoScene.Install(engine);
+        WindowHost.ReportScreenSize(engine);
         OpenFirstScene(engine, options);
         return host.Run(engine) < 0 ? 1 : 0;
     }

@@ -11,9 +11,11 @@ public static class GameScenes
     public const int Level = 1;
 
     /// <param name="playableAd">Scene 1 is the short demo level.</param>
-    public static void Register(Engine engine, bool playableAd = false)
+    /// <param name="content">What scene 1 is built from: the standard content unless given.</param>
+    public static void Register(Engine engine, bool playableAd = false, LevelContent? content = null)
     {
+        var level = content ?? LevelContent.Standard;
         engine.Scenes.Register(Loader, static _ => new GameObject("GameLoader").AddComponent<GameLoader>());
-        engine.Scenes.Register(Level, _ => LevelScene.Build(LevelContent.Standard, playableAd));
+        engine.Scenes.Register(Level, _ => LevelScene.Build(level, playableAd));
     }
 }

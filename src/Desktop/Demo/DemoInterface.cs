@@ -134,7 +134,7 @@ public sealed class DemoInterface : Component
         hold = AddRect("Hold prompt", root, Bottom, new Vector2(0f, 155f), new Vector2(900f, 130f));
         var prompt = AddLabel("Text", hold, "Hold to drive", 92f, Color.White);
         prompt.OutlineWidth = 6f;
-        prompt.OutlineColor = Ink;
+        prompt.OutlineColor = Palette.Ink;
         prompt.ShadowOffset = new Vector2(0f, -6f);
         prompt.ShadowColor = new Color(0f, 0f, 0f, 0.35f);
         Select(0);
@@ -153,20 +153,20 @@ public sealed class DemoInterface : Component
         var cashPanel = AddImage("Cash", root, TopLeft, new Vector2(225f, -120f), new Vector2(370f, 140f), widgets.Panel, Color.White.WithAlpha(0.95f)).Rect;
         AddImage("Coin", cashPanel, Left, new Vector2(70f, 4f), new Vector2(88f, 88f), widgets.Coin, Color.White);
         var cashText = AddRect("Amount", cashPanel, Left, new Vector2(239f, 4f), new Vector2(230f, 100f));
-        cash = AddLabel("Text", cashText, $"$ {cashValue:N0}", 58f, Ink, HorizontalAlignment.Left);
+        cash = AddLabel("Text", cashText, $"$ {cashValue:N0}", 58f, Palette.Ink, HorizontalAlignment.Left);
 
-        var badge = AddImage("Level", root, Top, new Vector2(60f, -120f), new Vector2(320f, 140f), widgets.Panel, Sky).Rect;
+        var badge = AddImage("Level", root, Top, new Vector2(60f, -120f), new Vector2(320f, 140f), widgets.Panel, Palette.Sky).Rect;
         keySlot = AddRect("Key slot", badge, Left, new Vector2(58f, 4f), new Vector2(84f, 84f));
         var levelText = AddRect("Level text", badge, Right, new Vector2(-117f, 4f), new Vector2(206f, 100f));
         var level = AddLabel("Text", levelText, "Level 12", 48f, Color.White);
         level.OutlineWidth = 3f;
-        level.OutlineColor = Ink;
+        level.OutlineColor = Palette.Ink;
 
         AddImage("Pause shadow", root, TopRight, new Vector2(-115f, -133f), new Vector2(150f, 150f), widgets.Disc, new Color(0f, 0f, 0f, 0.22f));
         var pause = AddButton("Pause", root, TopRight, new Vector2(-115f, -120f), new Vector2(150f, 150f), widgets.Disc, Color.White).GetComponent<RectTransform>()!;
         var bars = AddRect("Bars", pause, Middle, Vector2.Zero, new Vector2(80f, 70f));
-        AddImage("Bar", bars, Left, new Vector2(18f, 0f), new Vector2(24f, 70f), widgets.Flat, Ink);
-        AddImage("Bar", bars, Right, new Vector2(-18f, 0f), new Vector2(24f, 70f), widgets.Flat, Ink);
+        AddImage("Bar", bars, Left, new Vector2(18f, 0f), new Vector2(24f, 70f), widgets.Flat, Palette.Ink);
+        AddImage("Bar", bars, Right, new Vector2(-18f, 0f), new Vector2(24f, 70f), widgets.Flat, Palette.Ink);
         pauseBars = bars.GameObject;
         playIcon = AddImage("Play", pause, Middle, new Vector2(6f, 0f), new Vector2(90f, 90f), widgets.Play, Color.White).GameObject;
         playIcon.SetActive(false);
@@ -183,7 +183,7 @@ public sealed class DemoInterface : Component
 
     void BuildProgress()
     {
-        var track = AddImage("Passenger bar", root, Top, new Vector2(0f, -262f), new Vector2(800f, 64f), widgets.Flat, Ink.WithAlpha(0.75f)).Rect;
+        var track = AddImage("Passenger bar", root, Top, new Vector2(0f, -262f), new Vector2(800f, 64f), widgets.Flat, Palette.Ink.WithAlpha(0.75f)).Rect;
         fill = AddImage("Fill", track, Middle, Vector2.Zero, BarSize, widgets.BarFill, Color.White);
         fill.Type = ImageType.Simple;
         fill.FillMethod = FillMethod.Horizontal;
@@ -192,7 +192,7 @@ public sealed class DemoInterface : Component
         AddImage("Person", caption, Left, new Vector2(68f, 0f), new Vector2(56f, 56f), widgets.Person, Color.White);
         var text = AddLabel("Text", caption, "3 / 5 passengers", 46f, Color.White);
         text.OutlineWidth = 4f;
-        text.OutlineColor = Ink;
+        text.OutlineColor = Palette.Ink;
     }
 
     void SyncRows()
@@ -200,10 +200,10 @@ public sealed class DemoInterface : Component
         for (int i = rows.Count; i < extraRows; i++)
         {
             var row = AddImage("Row", rowBlock, Top, new Vector2(0f, -i * 70f - 30f), new Vector2(960f, 60f), widgets.Flat, Color.White.WithAlpha(0.6f)).Rect;
-            var text = AddLabel("Text", row, "Row of busy interface text", 40f, Ink, HorizontalAlignment.Left, margin: 30f);
+            var text = AddLabel("Text", row, "Row of busy interface text", 40f, Palette.Ink, HorizontalAlignment.Left, margin: 30f);
             text.OutlineWidth = 2f;
             text.OutlineColor = Color.White;
-            var go = AddButton("Go", row, Right, new Vector2(-78f, 0f), new Vector2(140f, 48f), widgets.Flat, Sky).GetComponent<RectTransform>()!;
+            var go = AddButton("Go", row, Right, new Vector2(-78f, 0f), new Vector2(140f, 48f), widgets.Flat, Palette.Sky).GetComponent<RectTransform>()!;
             AddLabel("Text", go, "Go", 36f, Color.White);
             rows.Add(row);
         }
@@ -219,15 +219,15 @@ public sealed class DemoInterface : Component
         ShowPreview();
 
         AddImage("Face", card, TopLeft, new Vector2(382f, -78f), new Vector2(84f, 84f), widgets.Emoji[1], Color.White);
-        AddLabel("Text", AddRect("Title", card, TopLeft, new Vector2(640f, -78f), new Vector2(400f, 84f)), "Ride request!", 54f, Ink, HorizontalAlignment.Left);
-        AddLabel("Text", AddRect("Who", card, TopLeft, new Vector2(560f, -170f), new Vector2(440f, 60f)), "Anna, 2 stops away", 42f, Ink.WithAlpha(0.7f), HorizontalAlignment.Left);
-        chosen = AddLabel("Text", AddRect("Car", card, TopLeft, new Vector2(565f, -246f), new Vector2(450f, 56f)), "", 38f, Sky, HorizontalAlignment.Left);
+        AddLabel("Text", AddRect("Title", card, TopLeft, new Vector2(640f, -78f), new Vector2(400f, 84f)), "Ride request!", 54f, Palette.Ink, HorizontalAlignment.Left);
+        AddLabel("Text", AddRect("Who", card, TopLeft, new Vector2(560f, -170f), new Vector2(440f, 60f)), "Anna, 2 stops away", 42f, Palette.Ink.WithAlpha(0.7f), HorizontalAlignment.Left);
+        chosen = AddLabel("Text", AddRect("Car", card, TopLeft, new Vector2(565f, -246f), new Vector2(450f, 56f)), "", 38f, Palette.Sky, HorizontalAlignment.Left);
 
         var ring = AddRect("Timer", card, Right, new Vector2(-105f, 6f), new Vector2(150f, 150f));
-        AddImage("Track", ring, Middle, Vector2.Zero, new Vector2(150f, 150f), widgets.Ring, Ink.WithAlpha(0.12f));
-        timer = AddImage("Fill", ring, Middle, Vector2.Zero, new Vector2(150f, 150f), widgets.Ring, Sun);
+        AddImage("Track", ring, Middle, Vector2.Zero, new Vector2(150f, 150f), widgets.Ring, Palette.Ink.WithAlpha(0.12f));
+        timer = AddImage("Fill", ring, Middle, Vector2.Zero, new Vector2(150f, 150f), widgets.Ring, Palette.CashGold);
         timer.FillMethod = FillMethod.Radial360;
-        AddImage("Person", ring, Middle, Vector2.Zero, new Vector2(70f, 70f), widgets.Person, Ink.WithAlpha(0.55f));
+        AddImage("Person", ring, Middle, Vector2.Zero, new Vector2(70f, 70f), widgets.Person, Palette.Ink.WithAlpha(0.55f));
     }
 
     void ShowPreview()
@@ -238,7 +238,7 @@ public sealed class DemoInterface : Component
 
     void BuildStrip()
     {
-        var viewport = AddImage("Car strip", root, Bottom, new Vector2(0f, 745f), new Vector2(1000f, 230f), widgets.Flat, Ink.WithAlpha(0.35f));
+        var viewport = AddImage("Car strip", root, Bottom, new Vector2(0f, 745f), new Vector2(1000f, 230f), widgets.Flat, Palette.Ink.WithAlpha(0.35f));
         viewport.RaycastTarget = true; // catches drags that start between the buttons
         var content = RectTransform.Create("Cars", viewport.Rect);
         content.AnchorMin = content.AnchorMax = content.Pivot = Left;
@@ -256,7 +256,7 @@ public sealed class DemoInterface : Component
             var picture = button.GetComponent<Image>()!;
             AddImage("Picture", picture.Rect, Top, new Vector2(0f, -75f), new Vector2(230f, 130f), new Sprite(cars[i].CarSprite), Color.White)
                 .PreserveAspect = true;
-            AddLabel("Name", AddRect("Name", picture.Rect, Bottom, new Vector2(0f, 38f), new Vector2(230f, 44f)), CarCatalogue.Cash[i].Name, 30f, Ink);
+            AddLabel("Name", AddRect("Name", picture.Rect, Bottom, new Vector2(0f, 38f), new Vector2(230f, 44f)), CarCatalogue.Cash[i].Name, 30f, Palette.Ink);
             int index = i;
             button.Click += () => Select(index);
             carButtons[i] = button;
@@ -270,14 +270,14 @@ public sealed class DemoInterface : Component
     void Select(int index)
     {
         SelectedCar = index;
-        for (int i = 0; i < carPictures.Length; i++) carPictures[i].Color = i == index ? Sun : Color.White;
+        for (int i = 0; i < carPictures.Length; i++) carPictures[i].Color = i == index ? Palette.CashGold : Color.White;
         chosen.Text = "Driving the " + CarCatalogue.Cash[index].Name;
     }
 
     void BuildThanks()
     {
         var bubble = AddImage("Thanks", root, Bottom, new Vector2(220f, 960f), new Vector2(420f, 120f), widgets.Panel, Color.White);
-        var text = AddLabel("Text", bubble.Rect, "Thanks <size=84><sprite=2></size>", 58f, Ink);
+        var text = AddLabel("Text", bubble.Rect, "Thanks <size=84><sprite=2></size>", 58f, Palette.Ink);
         text.SpriteSheet = widgets.Emoji;
     }
 }

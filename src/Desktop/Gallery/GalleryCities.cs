@@ -27,7 +27,7 @@ public static class GalleryCities
         using var window = WindowHost.TryOpen(new WindowOptions { Width = ShotWidth, Height = ShotHeight, Title = "Curbside cities" }, stderr);
         if (window is null) return 1;
         using var shots = new GalleryShots(window, stderr);
-        var content = LevelContent.Standard;
+        var content = LevelContent.Game;
         bool ok = true;
         foreach (var city in Enum.GetValues<Location>())
         {

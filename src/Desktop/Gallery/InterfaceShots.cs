@@ -44,6 +44,7 @@ public static class InterfaceShots
         LevelManager.StoreJumpToLevel(engine.Preferences, CityEndLevel);
         ResultScreenAutopilot.Install(engine);
         GameScenes.Register(engine);
+        WindowHost.ReportScreenSize(engine);
         engine.Scenes.LoadSceneNow(GameScenes.Level);
 
         string size = width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture);

@@ -56,9 +56,9 @@ public sealed class SponsorBreakCard : Component
 {
     public const int SortOrder = 100;
     const float HeadlineSize = 84f;
-    static Color Ink => UiPalette.Ink;
-    static Color Muted => UiPalette.SoftInk;
-    static Color Orange => UiPalette.Video;
+    static Color Ink => Palette.Ink;
+    static Color Muted => Palette.SoftInk;
+    static Color Orange => Palette.Video;
 
     static readonly string[] SecondsTexts = { "0", "1", "2", "3", "4", "5" };
 
@@ -227,8 +227,8 @@ public sealed class SponsorBreakCard : Component
             Paint.Linear(Color.FromHex("#DDF1FF"), Color.FromHex("#FFF4D6"), Vector2.Zero, new Vector2(0f, 128f)), name: "break-stage");
         public static readonly Sprite Button = ButtonFace();
         public static readonly Sprite Ring = new(Pictures.Ring(192, 22f, Orange, "break-ring"));
-        public static readonly Sprite RingTrack = new(Pictures.Ring(192, 22f, UiPalette.Track, "break-ring-track"));
-        public static readonly Sprite Tick = new(Pictures.Icon(IconKind.Tick, 128, UiPalette.Go, "break-tick"));
+        public static readonly Sprite RingTrack = new(Pictures.Ring(192, 22f, Palette.Track, "break-ring-track"));
+        public static readonly Sprite Tick = new(Pictures.Icon(IconKind.Tick, 128, Palette.Go, "break-tick"));
         public static readonly Sprite CloseDisc = PaintClose();
         public static readonly Sprite Backdrop = new(Pictures.LinearGradient(8, 256, Color.FromHex("#1B2340"), Color.FromHex("#3A2A5C"), name: "break-backdrop"));
 

@@ -177,9 +177,13 @@ public sealed class WindowHost : IDisposable
         holdUntilRelease = true;
     }
 
+    /// <summary>Tells the engine the window's size. Each frame does it before the engine steps; a caller does it once
+    /// before it builds the first scene, whose layout on a tall or 2:1 window is settled as its objects wake.</summary>
+    public static void ReportScreenSize(Engine engine) => engine.Pointer.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
     void FeedPointer(Engine engine)
     {
-        engine.Pointer.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ReportScreenSize(engine);
         if (options.Autoplay)
         {
             Autopilot.Feed(engine.Pointer, allowed: !paused);

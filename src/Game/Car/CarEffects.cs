@@ -29,7 +29,7 @@ public static class CarEffects
         var text = obj.AddComponent<WorldText>();
         text.Size = 1.3f;
         text.Color = Color.White;
-        text.OutlineColor = Color.FromHex("#1B1F2C");
+        text.OutlineColor = Palette.Outline;
         text.Outline = 0.08f;
         text.Anchor = WorldTextAnchor.Left;
         text.FaceCamera = true;

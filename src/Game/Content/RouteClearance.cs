@@ -100,23 +100,21 @@ public static class RouteClearance
         return placed;
     }
 
+    /// <summary>One copy of the template on the slot with every child shown, each where the assembly would put it
+    /// (a child shown on the straight slot moves by its offset): the check looks at each child's triangles alone, so
+    /// one copy stands for a copy per child.</summary>
     static void PlaceEach(Template? template, Transform? slot, bool straightSlot, List<GameObject> placed)
     {
         if (template is null || slot is null) return;
-        for (int k = 0; ; k++)
+        var copy = Engine.Instantiate(template, slot, slot.Position, slot.Rotation);
+        placed.Add(copy);
+        var offsets = copy.GetComponent<SubBuildingPosition>();
+        for (int k = 0; k < copy.Transform.ChildCount; k++)
         {
-            var copy = Engine.Instantiate(template, slot, slot.Position, slot.Rotation);
-            placed.Add(copy);
-            if (k >= copy.Transform.ChildCount)
-            {
-                Component.Destroy(copy);
-                placed.RemoveAt(placed.Count - 1);
-                return;
-            }
-            copy.Transform.GetChild(k).GameObject.SetActive(true);
-            var offsets = copy.GetComponent<SubBuildingPosition>();
+            var child = copy.Transform.GetChild(k);
+            child.GameObject.SetActive(true);
             if (straightSlot && offsets is not null && k < offsets.straightBuildingOffset.Length)
-                copy.Transform.LocalPosition += offsets.straightBuildingOffset[k];
+                child.LocalPosition += offsets.straightBuildingOffset[k];
         }
     }
 
@@ -128,6 +126,7 @@ public static class RouteClearance
         readonly List<(Vector3 Centre, Vector3 Right, float Distance)> samples = new();
         readonly Dictionary<(int, int), List<int>> cells = new();
         readonly List<int> stamp = new();
+        readonly List<Vector2[]> corners = new();
 
         public Sweep(MainSegmentControl segment, RoutePath path, bool roadEnd)
         {
@@ -146,6 +145,7 @@ public static class RouteClearance
             for (int i = 0; i + 1 < samples.Count; i++)
             {
                 stamp.Add(-1);
+                corners.Add(new[] { Corner(i, -1f), Corner(i + 1, -1f), Corner(i + 1, 1f), Corner(i, 1f) });
                 Bounds(i, out var min, out var max);
                 for (int cx = Cell(min.X); cx <= Cell(max.X); cx++)
                     for (int cz = Cell(min.Y); cz <= Cell(max.Y); cz++)
@@ -175,14 +175,12 @@ public static class RouteClearance
         {
             min = new Vector2(float.MaxValue);
             max = new Vector2(float.MinValue);
-            foreach (var c in QuadCorners(quad))
+            foreach (var c in corners[quad])
             {
                 min = Vector2.Min(min, c);
                 max = Vector2.Max(max, c);
             }
         }
-
-        Vector2[] QuadCorners(int quad) => new[] { Corner(quad, -1f), Corner(quad + 1, -1f), Corner(quad + 1, 1f), Corner(quad, 1f) };
 
         public void Run(string exit, string name, List<string> faults)
         {
@@ -241,13 +239,19 @@ public static class RouteClearance
                     var a = Vector3.Transform(pos[idx[t]], world);
                     var b = Vector3.Transform(pos[idx[t + 1]], world);
                     var c = Vector3.Transform(pos[idx[t + 2]], world);
-                    var centre = (a + b + c) / 3f;
-                    if (OverRoute(centre)) continue;
+                    var min = Vector3.Min(a, Vector3.Min(b, c)) - new Vector3(1e-3f);
+                    var max = Vector3.Max(a, Vector3.Max(b, c)) + new Vector3(1e-3f);
                     for (int i = 0; i < samples.Count; i += 2)
                     {
                         var (at, _, distance) = samples[i];
                         var eye = at + new Vector3(0f, 1f, 0f);
-                        if (!Hits(eye, eye + look - new Vector3(0f, 1f, 0f), a, b, c)) continue;
+                        var target = at + look;
+                        // Most triangles lie nowhere near a sight line: a box test spares the exact one.
+                        Vector3 lo = Vector3.Min(eye, target), hi = Vector3.Max(eye, target);
+                        if (hi.X < min.X || lo.X > max.X || hi.Y < min.Y || lo.Y > max.Y || hi.Z < min.Z || lo.Z > max.Z) continue;
+                        if (!Hits(eye, target, a, b, c)) continue;
+                        // Structures over the route (a bridge the road passes under) are passed beneath.
+                        if (OverRoute((a + b + c) / 3f)) break;
                         var local = at - segment.Transform.Position;
                         faults.Add($"{name}: {exit} exit: '{r.GameObject.Name}' ({material.Name}) hides the car from the camera " +
                                    $"{distance:0} along the route path, at ({local.X:0.0}, {local.Z:0.0})");
@@ -289,7 +293,7 @@ public static class RouteClearance
         {
             var min = Vector3.Min(a, Vector3.Min(b, c));
             var max = Vector3.Max(a, Vector3.Max(b, c));
-            var tri = new[] { new Vector2(a.X, a.Z), new Vector2(b.X, b.Z), new Vector2(c.X, c.Z) };
+            Vector2[]? tri = null;
             for (int cx = Cell(min.X); cx <= Cell(max.X); cx++)
                 for (int cz = Cell(min.Z); cz <= Cell(max.Z); cz++)
                 {
@@ -301,7 +305,8 @@ public static class RouteClearance
                         float y0 = MathF.Min(samples[q].Centre.Y, samples[q + 1].Centre.Y);
                         float y1 = MathF.Max(samples[q].Centre.Y, samples[q + 1].Centre.Y);
                         if (max.Y <= y0 + FlushHeight || min.Y >= y1 + BodyHeight) continue;
-                        if (Overlap(tri, QuadCorners(q))) return q;
+                        tri ??= new[] { new Vector2(a.X, a.Z), new Vector2(b.X, b.Z), new Vector2(c.X, c.Z) };
+                        if (Overlap(tri, corners[q])) return q;
                     }
                 }
             return -1;

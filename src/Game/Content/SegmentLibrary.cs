@@ -26,7 +26,7 @@ public static class SegmentLibrary
             var recipe = recipes[i];
             if (recipe.Name != ((SegmentType)i).ToString())
                 throw new InvalidOperationException($"Segment recipe {i} is '{recipe.Name}', expected '{(SegmentType)i}'.");
-            var meshes = new TemplateMeshes();
+            var meshes = CityMeshes.New(city);
             templates[i] = new Template<MainSegmentControl>(recipe.Name, () => SegmentCatalogue.Build(recipe, meshes, city).GameObject);
         }
         return templates;

@@ -95,6 +95,7 @@ public static class LevelScene
         manager.Level_Data = content.Catalogue;
         manager.mainSegments = content.MainSegments;
         manager.DecoSegments = content.DecoSegments;
+        manager.CityChosen = content.KeepOnlyCity;
         manager.roadMat = content.RoadMaterial ?? SharedMaterials.Road;
         manager.FootPathMat = content.FootPathMaterial ?? SharedMaterials.FootPath;
         manager.gameLight = sun;

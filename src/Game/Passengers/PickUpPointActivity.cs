@@ -16,9 +16,6 @@ public sealed class PickUpPointActivity : Component
     public const float VanishHeight = 2f;
     public const float SpinDegrees = 900f;
 
-    /// <summary>How high above the standing point a passenger stands (the passenger's own <c>yElevation</c>).</summary>
-    const float ManElevation = 0.335f;
-
     /// <summary>The floating marker above the point (the "PickUpIndicator" trigger's visible part).</summary>
     public GameObject? PickUpIndicator;
 
@@ -76,7 +73,8 @@ public sealed class PickUpPointActivity : Component
         var standing = ManStandingPoint ?? Transform;
         // The passenger waits as part of the point, so it shows and hides with its segment; it leaves the segment
         // when it gets in.
-        Man = Engine.Instantiate(ManTemplate, Transform, standing.Position + new Vector3(0f, ManElevation, 0f), standing.Rotation);
+        Man = Engine.Instantiate(ManTemplate, Transform, standing.Position, standing.Rotation);
+        Man.Transform.Position = standing.Position + new Vector3(0f, Man.yElevation, 0f);
         Man.Car = Car;
     }
 

@@ -44,6 +44,9 @@ public sealed partial class LevelManager : Component
     public Template<MainSegmentControl>?[]?[] cityMainSegments = new Template<MainSegmentControl>?[]?[CityCount];
     public Template<MainSegmentControl>[]?[] cityDecoSegments = new Template<MainSegmentControl>[]?[CityCount];
 
+    /// <summary>Told the level's city before the road is built from its templates (the content may free the others').</summary>
+    public Action<Location>? CityChosen;
+
     public LevelData? Level_Data;
     public IRouteDriver? Car;
     public Camera? mainCamera;
@@ -128,6 +131,7 @@ public sealed partial class LevelManager : Component
     /// <summary>The road is built from the level's city's own templates, where the content has them.</summary>
     void TakeCityTemplates()
     {
+        CityChosen?.Invoke(location);
         int city = (int)location;
         if (city < cityMainSegments.Length && cityMainSegments[city] is { } main) mainSegments = main;
         if (city < cityDecoSegments.Length && cityDecoSegments[city] is { } deco) DecoSegments = deco;

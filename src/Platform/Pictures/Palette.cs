@@ -1,7 +1,7 @@
 namespace Curbside.Platform;
 
 /// <summary>The game's named colours, in one place: bright, clean and few, so every city reads at a glance. The
-/// road kit's first, then the buildings', the monuments' and the inline pictures'.</summary>
+/// road kit's first, then the buildings', the monuments', the inline pictures' and the interface's.</summary>
 public static class Palette
 {
     public static readonly Color Asphalt = Color.White;
@@ -50,4 +50,40 @@ public static class Palette
     public static readonly Color EmojiGold = Color.FromHex("#FFB400");
     public static readonly Color EmojiGreen = Color.FromHex("#2DBE60");
     public static readonly Color EmojiPink = Color.FromHex("#FF7A8A");
+
+    // The interface: ink for text on light panels, white text with an outline on the scene, the go-on green, the
+    // warm yellow of cash and keys, and one accent per city for its name panel and progress.
+    public static readonly Color Ink = Color.FromHex("#23283A");
+    public static readonly Color SoftInk = Color.FromHex("#5A6178");
+    public static readonly Color Panel = Color.White;
+    public static readonly Color Track = Color.FromHex("#E3E6EE");
+    public static readonly Color Empty = Color.FromHex("#C3C8D4");
+    public static readonly Color Go = Color.FromHex("#34C472");
+
+    /// <summary>The yellow-orange of a sponsor-break offer.</summary>
+    public static readonly Color Video = Color.FromHex("#FF9F1C");
+    public static readonly Color CashGold = Color.FromHex("#FFC93C");
+    public static readonly Color Pickup = Color.FromHex("#FFB020");
+    public static readonly Color Sky = Color.FromHex("#4FA3FF");
+    public static readonly Color Outline = Color.FromHex("#1B1F2C");
+    public static readonly Color Overlay = new(0.06f, 0.07f, 0.12f, 0.72f);
+
+    /// <summary>Each city's accent, by its number in the level catalogue.</summary>
+    public static readonly IReadOnlyList<Color> CityAccents = new[]
+    {
+        Color.FromHex("#F5A300"), // New York City: taxi yellow
+        Color.FromHex("#D9902B"), // Egypt: desert gold
+        Color.FromHex("#D8343B"), // London: bus red
+        Color.FromHex("#2F6FD6"), // South Korea: blue
+        Color.FromHex("#6A55D8"), // Paris: evening violet
+        Color.FromHex("#13A89E"), // Sydney: harbour teal
+        Color.FromHex("#B8283F"), // Moscow: crimson
+        Color.FromHex("#EE4F93"), // Los Angeles: sunset pink
+        Color.FromHex("#23A344"), // Brazil: green
+        Color.FromHex("#F47B20"), // India: saffron
+        Color.FromHex("#C8553D"), // Italy: terracotta
+    };
+
+    /// <summary>A city's accent darkened for text on white.</summary>
+    public static Color CityText(int city) => Color.Lerp(CityAccents[city], Color.Black, 0.18f).WithAlpha(1f);
 }

@@ -57,7 +57,7 @@ public class DemoSceneTests : IDisposable
         Press(at);
         Release(at);
         Assert.Equal(5, ui.SelectedCar);
-        Assert.Equal(DemoWidgets.Sun, ui.CarButton(5).GetComponent<Image>()!.Color);
+        Assert.Equal(Palette.CashGold, ui.CarButton(5).GetComponent<Image>()!.Color);
         Assert.Equal(Color.White, ui.CarButton(0).GetComponent<Image>()!.Color);
     }
 

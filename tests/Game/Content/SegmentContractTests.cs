@@ -80,6 +80,7 @@ public sealed class SegmentContractFaultTests : IDisposable
     [InlineData("cone on the left road", "Spoiled: Left exit: 'Cone' (Scenery) stands in the car's way 4")]
     [InlineData("kerb across the straight road", "Spoiled: Straight exit: 'Kerb' (FootPath) stands in the car's way")]
     [InlineData("building over the road", "Spoiled: Right exit: 'Wide' (Building) stands in the car's way")]
+    [InlineData("second building of a set over the road", "Spoiled: Right exit: 'Wide' (Building) stands in the car's way")]
     [InlineData("no asphalt", "Spoiled: Straight exit: the route leaves the asphalt 0 along its path")]
     [InlineData("tower before the side road", "Spoiled: Left exit: 'Tower' (Scenery) hides the car from the camera")]
     [InlineData("crossing without cars", "Spoiled: CarSpawner 'CarSpawner_East': has no car list")]
@@ -108,10 +109,14 @@ public sealed class SegmentContractFaultTests : IDisposable
                 case "cone on the left road": OnPath(s.Variation_01_Objects[0], "Cone", s.pathIDs[1].Path!, 50f, SharedMaterials.Scenery, new(0.6f, 0.8f, 0.6f)); break;
                 case "kerb across the straight road": OnPath(s.GameObject, "Kerb", s.pathIDs[0].Path!, 12f, SharedMaterials.FootPath, new(12f, 0.15f, 3f)); break;
                 case "building over the road":
+                case "second building of a set over the road":
+                    bool second = spoil.StartsWith("second", StringComparison.Ordinal);
                     s.Buildings = new Template("WideSet", () =>
                     {
                         var set = new GameObject("WideSet");
-                        set.AddComponent<SubBuildingPosition>().straightBuildingOffset = new System.Numerics.Vector3[1];
+                        set.AddComponent<SubBuildingPosition>().straightBuildingOffset = new System.Numerics.Vector3[second ? 2 : 1];
+                        // Every building of a set is checked, not only the first.
+                        if (second) new GameObject("Empty", set.Transform).SetActive(false);
                         var wide = new GameObject("Wide", set.Transform);
                         MeshRenderer.Add(wide, new MeshBuilder().Box(new(0f, 4f, 0f), new(60f, 8f, 60f), Color.White).Build("Wide"), SharedMaterials.Building);
                         wide.SetActive(false);

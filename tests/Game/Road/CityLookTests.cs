@@ -35,11 +35,14 @@ public class CityLookTests
     [InlineData(3, Location.NewYorkCity)]
     [InlineData(8, Location.Egypt)]
     [InlineData(15, Location.London)]
-    public void A_level_is_built_from_its_citys_templates_and_shows_that_citys_decoration_only(int level, Location city)
+    public void A_level_is_built_from_its_citys_templates_and_shows_that_citys_decoration_only_telling_the_content_its_city(int level, Location city)
     {
-        using var harness = new LevelHarness(Content(), level);
+        var told = new List<Location>();
+        using var harness = new LevelHarness(Content() with { KeepOnlyCity = told.Add }, level);
         var manager = harness.Manager;
         Assert.Equal(city, manager.location);
+        // The content hears the city once, before the road is built, and may let the others' geometry go.
+        Assert.Equal(new[] { city }, told);
         for (int s = 0; s < 2; s++)
         {
             var segment = manager.SpawnedSegements[s];

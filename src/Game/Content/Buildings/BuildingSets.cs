@@ -31,7 +31,7 @@ public sealed class BuildingSet
     /// depths come from the set's first build and are shared by every later copy.</summary>
     Template Make(CityStyle style)
     {
-        var meshes = new TemplateMeshes();
+        var meshes = CityMeshes.New(style.City);
         var depths = new float[count];
         string setName = $"{name}_{style.City}";
         return new(setName, () =>

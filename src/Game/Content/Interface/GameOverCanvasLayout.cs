@@ -66,7 +66,7 @@ public static class GameOverCanvasLayout
         screen.CashEarnedPanel = panel.GameObject;
         AddImage("Coin", panel.Rect, new Vector2(0f, 0.5f), new Vector2(115f, 4f), new Vector2(120f, 120f), Coin, Color.White);
         // Left-aligned beside the coin, so the number grows to the right as it counts.
-        var text = AddLabel("CashEarnedText", panel.Rect, "$0 Cash earned", 72f, UiPalette.Ink, HorizontalAlignment.Left, margin: 0f);
+        var text = AddLabel("CashEarnedText", panel.Rect, "$0 Cash earned", 72f, Palette.Ink, HorizontalAlignment.Left, margin: 0f);
         text.Rect.SizeDelta = new Vector2(-230f, 0f);
         text.Rect.AnchoredPosition = new Vector2(100f, 4f);
         screen.CashEarnedText = text;
@@ -89,9 +89,9 @@ public static class GameOverCanvasLayout
         money.OutlineColor = Color.FromHex("#A35A00");
         screen.OffereMoneyText = money;
         // The "3×" tag on the button's corner says what the video pays.
-        var tag = AddImage("Tag", face, new Vector2(0f, 1f), new Vector2(60f, -10f), new Vector2(170f, 90f), Panel, UiPalette.Gold);
+        var tag = AddImage("Tag", face, new Vector2(0f, 1f), new Vector2(60f, -10f), new Vector2(170f, 90f), Panel, Palette.CashGold);
         tag.Rect.Rotation = 8f;
-        AddLabel("Times", tag.Rect, "3×", 60f, UiPalette.Ink, margin: 0f);
+        AddLabel("Times", tag.Rect, "3×", 60f, Palette.Ink, margin: 0f);
         screen.Collect2XButton = holder.GameObject;
     }
 
@@ -106,8 +106,8 @@ public static class GameOverCanvasLayout
         car.PreserveAspect = true;
         var mark = AddLabel("Question", car.Rect, "?", 90f, Color.White, margin: 0f);
         mark.OutlineWidth = 4f;
-        mark.OutlineColor = UiPalette.Ink;
-        var caption = AddLabel("Caption", panel.Rect, "NEW CAR", 44f, UiPalette.SoftInk, HorizontalAlignment.Left, margin: 0f);
+        mark.OutlineColor = Palette.Ink;
+        var caption = AddLabel("Caption", panel.Rect, "NEW CAR", 44f, Palette.SoftInk, HorizontalAlignment.Left, margin: 0f);
         caption.Rect.SizeDelta = new Vector2(-340f, 60f);
         caption.Rect.AnchorMin = new Vector2(0f, 1f);
         caption.Rect.AnchorMax = new Vector2(1f, 1f);
@@ -145,16 +145,16 @@ public static class GameOverCanvasLayout
     {
         var panel = AddImage("ContinuePanel", root, Middle, new Vector2(0f, -230f), new Vector2(900f, 760f), Panel, Color.White);
         screen.ContinuePanel = panel.GameObject;
-        var title = AddLabel("Title", panel.Rect, "SECOND CHANCE?", 92f, UiPalette.Ink, margin: 30f);
+        var title = AddLabel("Title", panel.Rect, "SECOND CHANCE?", 92f, Palette.Ink, margin: 30f);
         Place(title.Rect, new Vector2(0f, -100f), 120f);
-        var hint = AddLabel("Hint", panel.Rect, "Drive on from where you crashed", 44f, UiPalette.SoftInk, margin: 40f);
+        var hint = AddLabel("Hint", panel.Rect, "Drive on from where you crashed", 44f, Palette.SoftInk, margin: 40f);
         Place(hint.Rect, new Vector2(0f, -185f), 60f);
 
         var track = AddImage("RingTrack", panel.Rect, Middle, new Vector2(0f, 30f), new Vector2(260f, 260f), RingTrack, Color.White);
         var ring = AddImage("ContinueProgressBar", track.Rect, Middle, Vector2.Zero, new Vector2(260f, 260f), Ring, Color.White);
         ring.FillMethod = FillMethod.Radial360;
         screen.ContinueProgressBar = ring;
-        screen.ContinueSecondsText = AddLabel("Seconds", track.Rect, "5", 140f, UiPalette.Ink, margin: 0f);
+        screen.ContinueSecondsText = AddLabel("Seconds", track.Rect, "5", 140f, Palette.Ink, margin: 0f);
 
         var go = AddButton("ContinueButton", panel.Rect, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(640f, 190f), VideoButton, Color.White);
         go.Click += screen.OnContinuePressed;

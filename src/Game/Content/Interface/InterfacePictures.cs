@@ -10,22 +10,22 @@ public static class InterfacePictures
     static readonly Color Shadow = new(0f, 0f, 0f, 0.3f);
 
     static Sprite? panel, pill, disc, slot, slotCurrent, ring, coin, gear, keyHeld, keyEmpty, confettiRound, confettiStrip;
-    static readonly Sprite?[] cityPanels = new Sprite?[UiPalette.CityAccents.Count];
+    static readonly Sprite?[] cityPanels = new Sprite?[Palette.CityAccents.Count];
 
     /// <summary>White rounded panel, radius 40, with a soft shadow; drawn sliced.</summary>
-    public static Sprite Panel => panel ??= Pictures.RoundedPanel(160, 160, 40f, UiPalette.Panel, shadow: 14f, name: "ui-panel");
+    public static Sprite Panel => panel ??= Pictures.RoundedPanel(160, 160, 40f, Palette.Panel, shadow: 14f, name: "ui-panel");
 
     /// <summary>White fully rounded pill for counters and bars; drawn sliced.</summary>
-    public static Sprite Pill => pill ??= Pictures.RoundedPanel(120, 120, 52f, UiPalette.Panel, shadow: 8f, name: "ui-pill");
+    public static Sprite Pill => pill ??= Pictures.RoundedPanel(120, 120, 52f, Palette.Panel, shadow: 8f, name: "ui-pill");
 
     public static Sprite Disc => disc ??= new Sprite(Pictures.Circle(256, Color.White, "ui-disc"));
 
     public static Sprite Ring => ring ??= new Sprite(Pictures.Ring(256, 22f, Color.White, "ui-ring"));
 
-    public static Sprite Coin => coin ??= new Sprite(Pictures.Icon(IconKind.Coin, 184, UiPalette.Gold, "ui-coin"));
-    public static Sprite Gear => gear ??= new Sprite(Pictures.Icon(IconKind.Gear, 156, UiPalette.SoftInk, "ui-gear"));
-    public static Sprite KeyHeld => keyHeld ??= new Sprite(Pictures.Icon(IconKind.Key, 176, UiPalette.Gold, "ui-key-held"));
-    public static Sprite KeyEmpty => keyEmpty ??= new Sprite(Pictures.Icon(IconKind.Key, 176, UiPalette.Empty, "ui-key-empty"));
+    public static Sprite Coin => coin ??= new Sprite(Pictures.Icon(IconKind.Coin, 184, Palette.CashGold, "ui-coin"));
+    public static Sprite Gear => gear ??= new Sprite(Pictures.Icon(IconKind.Gear, 156, Palette.SoftInk, "ui-gear"));
+    public static Sprite KeyHeld => keyHeld ??= new Sprite(Pictures.Icon(IconKind.Key, 176, Palette.CashGold, "ui-key-held"));
+    public static Sprite KeyEmpty => keyEmpty ??= new Sprite(Pictures.Icon(IconKind.Key, 176, Palette.Empty, "ui-key-empty"));
     public static Sprite ConfettiRound => confettiRound ??= new Sprite(Pictures.Circle(32, Color.White, "ui-confetti-round"));
     public static Sprite ConfettiStrip => confettiStrip ??= Pictures.RoundedPanel(24, 40, 4f, Color.White, name: "ui-confetti-strip");
 
@@ -42,7 +42,7 @@ public static class InterfacePictures
     {
         const int w = 240, h = 240;
         const float radius = 56f, shadow = 16f, border = 12f;
-        var accent = UiPalette.CityAccents[city];
+        var accent = Palette.CityAccents[city];
         var painter = new Painter(w, h);
         var body = Shape.RoundedRect(new Vector2(shadow), new Vector2(w - shadow, h - shadow * 1.4f), radius);
         painter.Shadow(body, Shadow, shadow * 0.6f, new Vector2(0f, shadow * 0.5f));

@@ -13,7 +13,7 @@ namespace Curbside.Game.Content.Interface;
 
 /// <summary>Builds the level interface on its canvas, back to front: the tap area, the top panel with cash and
 /// settings or keys, the passenger bar, the call-for-ride card, the city progress, the blinking instruction, and the
-/// start screen's city panel with the new-city overlay and confetti.</summary>
+/// new city's overlay and confetti under the start screen's city panel.</summary>
 public static class LevelInterface
 {
     public const string Instruction = "HOLD TO DRIVE";
@@ -44,19 +44,20 @@ public static class LevelInterface
             Instruction, 78f, Color.White);
         Outline(hud.InstructionText, 7f);
 
-        var overlay = AddImage("CityPanelOverlay", root, Middle, Vector2.Zero, Vector2.Zero, null, UiPalette.Overlay);
+        var overlay = AddImage("CityPanelOverlay", root, Middle, Vector2.Zero, Vector2.Zero, null, Palette.Overlay);
         overlay.Rect.StretchToWindow();
         hud.CityPanelOverlaySprite = overlay.GameObject;
         overlay.GameObject.SetActive(false);
 
-        BuildCityPanel(root, hud);
+        // The confetti falls between the overlay and the city's panel, so the new city's name stays readable.
         hud.CityUnlockParticle = BuildConfetti(root);
+        BuildCityPanel(root, hud);
 
         for (int i = 0; i < LevelManager.CityCount; i++)
         {
             hud.locationName[i] = CityTables.Names[i];
             hud.cityNamePanelSprites[i] = InterfacePictures.CityPanel(i);
-            hud.cityNameColors[i] = UiPalette.CityText(i);
+            hud.cityNameColors[i] = Palette.CityText(i);
         }
         hud.ProfilePicturesMan = ProfilePictures.Men;
         hud.ProfilePicturesWoman = ProfilePictures.Women;
@@ -74,7 +75,7 @@ public static class LevelInterface
 
         var cash = AddImage("CashDisplay", band, TopRight, new Vector2(-220f, -100f), new Vector2(360f, 116f), InterfacePictures.Pill, Color.White);
         AddImage("Coin", cash.Rect, Left, new Vector2(62f, 0f), new Vector2(92f, 92f), InterfacePictures.Coin, Color.White);
-        var amount = AddLabel("Amount", AddRect("AmountArea", cash.Rect, Middle, new Vector2(40f, 2f), new Vector2(230f, 100f)), "0", 66f, UiPalette.Ink,
+        var amount = AddLabel("Amount", AddRect("AmountArea", cash.Rect, Middle, new Vector2(40f, 2f), new Vector2(230f, 100f)), "0", 66f, Palette.Ink,
             HorizontalAlignment.Right);
         var display = cash.GameObject.AddComponent<CashDisplay>();
         display.CashDisplaytext = amount;
@@ -110,8 +111,8 @@ public static class LevelInterface
         barRect.Pivot = Top;
         barRect.AnchoredPosition = new Vector2(0f, 300f);
         var bar = barRect.GameObject.AddComponent<ProgressBarControl>();
-        bar.PickUpColor = UiPalette.Pickup;
-        bar.DropOffColor = UiPalette.Go;
+        bar.PickUpColor = Palette.Pickup;
+        bar.DropOffColor = Palette.Go;
 
         var content = AddRect("Content", barRect, Bottom, new Vector2(0f, 55f), new Vector2(900f, 110f));
         AddImage("Track", content, Middle, Vector2.Zero, new Vector2(TrackWidth + 56f, 76f), InterfacePictures.Pill, Color.White);
@@ -122,12 +123,12 @@ public static class LevelInterface
             float width = (TrackWidth - (n - 1) * SlotGap) / n;
             for (int k = 0; k < n; k++)
                 AddImage("Slot" + k.ToString(CultureInfo.InvariantCulture), layout, Left,
-                    new Vector2(width * 0.5f + k * (width + SlotGap), 0f), new Vector2(width, SlotHeight), InterfacePictures.Slot, UiPalette.Track);
+                    new Vector2(width * 0.5f + k * (width + SlotGap), 0f), new Vector2(width, SlotHeight), InterfacePictures.Slot, Palette.Track);
             layout.GameObject.SetActive(false);
             bar.Bars[n - 1] = layout;
         }
-        hud.CurrentLevelText = Badge("CurrentLevel", content, -(TrackWidth * 0.5f + 74f), UiPalette.Go, Color.White);
-        hud.NextLevelText = Badge("NextLevel", content, TrackWidth * 0.5f + 74f, Color.White, UiPalette.Ink);
+        hud.CurrentLevelText = Badge("CurrentLevel", content, -(TrackWidth * 0.5f + 74f), Palette.Go, Color.White);
+        hud.NextLevelText = Badge("NextLevel", content, TrackWidth * 0.5f + 74f, Color.White, Palette.Ink);
         return bar;
     }
 
@@ -136,7 +137,7 @@ public static class LevelInterface
         var shadow = AddImage(name + "Shadow", parent, Middle, new Vector2(x, -5f), new Vector2(112f, 112f), InterfacePictures.Disc, new Color(0f, 0f, 0f, 0.22f));
         shadow.GameObject.Transform.SetAsFirstSibling();
         var badge = AddImage(name, parent, Middle, new Vector2(x, 0f), new Vector2(108f, 108f), InterfacePictures.Disc, disc);
-        AddImage(name + "Rim", badge.Rect, Middle, Vector2.Zero, new Vector2(108f, 108f), InterfacePictures.Ring, disc == Color.White ? UiPalette.Track : Color.Lerp(disc, Color.Black, 0.15f));
+        AddImage(name + "Rim", badge.Rect, Middle, Vector2.Zero, new Vector2(108f, 108f), InterfacePictures.Ring, disc == Color.White ? Palette.Track : Color.Lerp(disc, Color.Black, 0.15f));
         return AddLabel(name + "Number", badge.Rect, "1", 54f, text);
     }
 
@@ -144,12 +145,12 @@ public static class LevelInterface
     {
         var panel = AddImage("CallForRidePanel", root, Top, new Vector2(0f, GameCanvasControl.CallPanelHiddenY), new Vector2(880f, 170f),
             InterfacePictures.Panel, Color.White);
-        var frame = AddImage("PictureFrame", panel.Rect, Left, new Vector2(100f, 0f), new Vector2(136f, 136f), InterfacePictures.Disc, UiPalette.Track);
+        var frame = AddImage("PictureFrame", panel.Rect, Left, new Vector2(100f, 0f), new Vector2(136f, 136f), InterfacePictures.Disc, Palette.Track);
         hud.PickUpPeoplePicture = AddImage("Picture", frame.Rect, Middle, Vector2.Zero, new Vector2(128f, 128f), ProfilePictures.Men[0], Color.White);
         var words = AddRect("Words", panel.Rect, Left, new Vector2(520f, 0f), new Vector2(600f, 140f));
-        AddLabel("Title", AddRect("TitleArea", words, Top, new Vector2(0f, -26f), new Vector2(600f, 50f)), "NEW RIDE REQUEST", 38f, UiPalette.Go,
+        AddLabel("Title", AddRect("TitleArea", words, Top, new Vector2(0f, -26f), new Vector2(600f, 50f)), "NEW RIDE REQUEST", 38f, Palette.Go,
             HorizontalAlignment.Left);
-        hud.CallForRideText = AddLabel("Text", AddRect("TextArea", words, Bottom, new Vector2(0f, 42f), new Vector2(600f, 80f)), "", 56f, UiPalette.Ink,
+        hud.CallForRideText = AddLabel("Text", AddRect("TextArea", words, Bottom, new Vector2(0f, 42f), new Vector2(600f, 80f)), "", 56f, Palette.Ink,
             HorizontalAlignment.Left);
         hud.CallForRidePanel = panel.Rect;
         panel.GameObject.SetActive(false);
@@ -166,16 +167,16 @@ public static class LevelInterface
         panel.progressBars = new Image[ProgressSlots];
         for (int i = 0; i < ProgressSlots; i++)
             panel.progressBars[i] = AddImage("Level" + (i + 1).ToString(CultureInfo.InvariantCulture), background.Rect, Middle, Vector2.Zero,
-                new Vector2(ProgressSlotWidth, ProgressSlotWidth), InterfacePictures.Slot, UiPalette.Track);
+                new Vector2(ProgressSlotWidth, ProgressSlotWidth), InterfacePictures.Slot, Palette.Track);
         panel.NextLocationFlag = AddImage("NextFlag", background.Rect, Middle, Vector2.Zero, new Vector2(FlagWidth, FlagHeight), null, Color.White);
         for (int i = 0; i < LevelManager.CityCount; i++) panel.LocationFlagsSprite[i] = CityFlags.Of(i);
         int[] sizes = [5, 7, 8, 10];
         for (int i = 0; i < sizes.Length; i++)
             panel.LevelProgressionBGSprites[i] = InterfacePictures.ProgressBackground(sizes[i], ProgressSlotWidth, ProgressSpacing, FlagWidth, 150f);
         panel.CurrentPlayingLevelBarSprite = InterfacePictures.SlotCurrent;
-        panel.CompletedLevelColor = UiPalette.Go;
-        panel.CurrentLevelColor = UiPalette.Pickup;
-        panel.IncompleteLevelColor = UiPalette.Track;
+        panel.CompletedLevelColor = Palette.Go;
+        panel.CurrentLevelColor = Palette.Pickup;
+        panel.IncompleteLevelColor = Palette.Track;
         background.GameObject.SetActive(false);
         return panel;
     }
@@ -185,9 +186,9 @@ public static class LevelInterface
         var panel = AddImage("CityNamePanel", root, Top, CityPanelPosition, CityPanelSize, InterfacePictures.CityPanel(0), Color.White);
         hud.CityNamePanel = panel;
         hud.LocationNameText = AddLabel("CityName", AddRect("CityNameArea", panel.Rect, Middle, new Vector2(0f, 42f), new Vector2(820f, 130f)),
-            "", 100f, UiPalette.Ink);
+            "", 100f, Palette.Ink);
         hud.levelNumberText = AddLabel("LevelNumber", AddRect("LevelNumberArea", panel.Rect, Middle, new Vector2(0f, -74f), new Vector2(820f, 84f)),
-            "LEVEL 1", 64f, UiPalette.SoftInk);
+            "LEVEL 1", 64f, Palette.SoftInk);
     }
 
     static GameObject BuildConfetti(RectTransform root)
@@ -199,7 +200,7 @@ public static class LevelInterface
         burst.pieces = new Image[70];
         for (int i = 0; i < burst.pieces.Length; i++)
             burst.pieces[i] = AddImage("Piece", area, Middle, Vector2.Zero, i % 3 == 0 ? new Vector2(26f, 26f) : new Vector2(22f, 38f), i % 3 == 0 ? paper : strip, Color.White);
-        burst.colors = [UiPalette.Gold, UiPalette.Go, UiPalette.Pickup, Color.FromHex("#4FA3FF"), Color.FromHex("#F25C8A"), Color.White];
+        burst.colors = [Palette.CashGold, Palette.Go, Palette.Pickup, Palette.Sky, Color.FromHex("#F25C8A"), Color.White];
         area.GameObject.SetActive(false);
         return area.GameObject;
     }
@@ -207,7 +208,7 @@ public static class LevelInterface
     static void Outline(TextLabel label, float width)
     {
         label.OutlineWidth = width;
-        label.OutlineColor = UiPalette.Outline;
+        label.OutlineColor = Palette.Outline;
         label.ShadowOffset = new Vector2(0f, -6f);
     }
 }

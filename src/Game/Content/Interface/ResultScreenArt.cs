@@ -7,8 +7,8 @@ namespace Curbside.Game.Content.Interface;
 /// countdown ring, the meter, the shine behind the cash offer, the sponsor-break badge and the reward coin.</summary>
 public static class ResultScreenArt
 {
-    static Color Go => UiPalette.Go;
-    static Color Video => UiPalette.Video;
+    static Color Go => Palette.Go;
+    static Color Video => Palette.Video;
 
     static Sprite? panel, goButton, videoButton, ring, ringTrack, meterFill, meterTrack, coin, shine, videoBadge, backdrop, retry;
 
@@ -20,7 +20,7 @@ public static class ResultScreenArt
 
     /// <summary>The countdown ring and the track it empties along.</summary>
     public static Sprite Ring => ring ??= new Sprite(Pictures.Ring(256, 30f, Video, "result-ring"));
-    public static Sprite RingTrack => ringTrack ??= new Sprite(Pictures.Ring(256, 30f, UiPalette.Track, "result-ring-track"));
+    public static Sprite RingTrack => ringTrack ??= new Sprite(Pictures.Ring(256, 30f, Palette.Track, "result-ring-track"));
 
     /// <summary>Meter size in reference units: its pictures are painted at that size so the round ends stay round
     /// while the fill crops them.</summary>
@@ -29,10 +29,10 @@ public static class ResultScreenArt
     public static Sprite MeterFill => meterFill ??= Pictures.RoundedPanel((int)MeterSize.X, (int)MeterSize.Y, MeterSize.Y / 2f,
         Paint.Linear(Color.FromHex("#7BE495"), Go, Vector2.Zero, new Vector2(0f, MeterSize.Y)), name: "result-meter");
 
-    public static Sprite MeterTrack => meterTrack ??= Pictures.RoundedPanel((int)MeterSize.X, (int)MeterSize.Y, MeterSize.Y / 2f, UiPalette.Track,
+    public static Sprite MeterTrack => meterTrack ??= Pictures.RoundedPanel((int)MeterSize.X, (int)MeterSize.Y, MeterSize.Y / 2f, Palette.Track,
         name: "result-meter-track");
 
-    public static Sprite Coin => coin ??= new Sprite(Pictures.Icon(IconKind.Coin, 128, UiPalette.Gold, "result-coin"));
+    public static Sprite Coin => coin ??= new Sprite(Pictures.Icon(IconKind.Coin, 128, Palette.CashGold, "result-coin"));
 
     /// <summary>Soft rays of light, to turn behind the cash offer.</summary>
     public static Sprite Shine => shine ??= new Sprite(PaintShine(512));

@@ -24,7 +24,7 @@ public static class DecoSegments
 
     static Template<MainSegmentControl> Deco(string name, float length, Action<SegmentBuilder, float> end, CityStyle style)
     {
-        var meshes = new TemplateMeshes();
+        var meshes = CityMeshes.New(style.City);
         return new Template<MainSegmentControl>(name, () => Build(name, length, end, meshes, style));
     }
 

@@ -98,8 +98,12 @@ public sealed partial class SegmentBuilder
         spawner.path = track;
         spawner.Trains = [.. TrafficCatalogue.Trains];
         spawner.trainDestoryer = EndMarker("TrainDestroyer", end + new Vector3(-6f, 0f, 0f), new Vector3(4f, 6f, 6f));
-        spawner.TrainSignalLightLeft = WarningPost("TrainSignalLeft", new Vector3(x0 - HalfLane - 1.4f, 0f, zc - 3.4f), 0f);
-        spawner.TrainSignalLightRight = WarningPost("TrainSignalRight", new Vector3(x0 + RoadRight + 1.4f, 0f, zc - 3.4f), 0f);
+        var leftPost = new Vector3(x0 - HalfLane - 1.4f, 0f, zc - 3.4f);
+        var rightPost = new Vector3(x0 + RoadRight + 1.4f, 0f, zc - 3.4f);
+        WarningPost(leftPost);
+        WarningPost(rightPost);
+        spawner.TrainSignalLightLeft = WarningLight("TrainSignalLeft", leftPost, rightPost, left: true);
+        spawner.TrainSignalLightRight = WarningLight("TrainSignalRight", leftPost, rightPost, left: false);
         trunk.Straight(8f);
         AddCrossing(new[] { spawnerObj }, trunk.Length + 4f);
         return this;
@@ -374,28 +378,38 @@ public sealed partial class SegmentBuilder
         return obj;
     }
 
-    /// <summary>The pair of red lamps on a crossing post, the same on every post.</summary>
-    static readonly Mesh SignalLamps = new MeshBuilder()
-        .Sphere(new Vector3(-0.4f, 0f, 0f), 0.26f, 3, 8, Palette.Red)
-        .Sphere(new Vector3(0.4f, 0f, 0f), 0.26f, 3, 8, Palette.Red)
-        .Build("TrainSignalLamps");
+    /// <summary>A red lamp of a crossing post.</summary>
+    static readonly Mesh SignalLamp = new MeshBuilder().Sphere(Vector3.Zero, 0.26f, 3, 8, Palette.Red).Build("TrainSignalLamp");
 
-    /// <summary>A crossing post with a cross sign; returns its lamp, which the train code flashes (off at rest).</summary>
-    GameObject WarningPost(string name, Vector3 at, float yaw)
+    /// <summary>Lamp height on a crossing post, and how far each of its two lamps sits from the post.</summary>
+    const float LampHeight = 2.4f, LampSpacing = 0.4f;
+
+    /// <summary>A crossing post with a cross sign and a dark panel for its two lamps.</summary>
+    void WarningPost(Vector3 at)
     {
-        if (Geometry)
-        {
-            var mb = Base[SharedMaterials.Scenery];
-            mb.Box(at + new Vector3(0f, 1.8f, 0f), new Vector3(0.18f, 3.6f, 0.18f), Palette.LineWhite);
-            mb.Push(at + new Vector3(0f, 3.3f, -0.12f), MathUtil.Euler(0f, yaw, 45f), Vector3.One).Box(Vector3.Zero, new Vector3(1.6f, 0.22f, 0.05f), Palette.Red).Pop();
-            mb.Push(at + new Vector3(0f, 3.3f, -0.12f), MathUtil.Euler(0f, yaw, -45f), Vector3.One).Box(Vector3.Zero, new Vector3(1.6f, 0.22f, 0.05f), Palette.Red).Pop();
-            mb.Box(at + new Vector3(0f, 2.4f, -0.15f), new Vector3(1.5f, 0.6f, 0.2f), Palette.Pole);
-        }
-        var lamp = new GameObject(name, root.Transform);
-        lamp.Transform.LocalPosition = at + new Vector3(0f, 2.4f, -0.3f);
-        MeshRenderer.Add(lamp, SignalLamps, SharedMaterials.Glow);
-        lamp.SetActive(false);
-        return lamp;
+        if (!Geometry) return;
+        var mb = Base[SharedMaterials.Scenery];
+        mb.Box(at + new Vector3(0f, 1.8f, 0f), new Vector3(0.18f, 3.6f, 0.18f), Palette.LineWhite);
+        mb.Push(at + new Vector3(0f, 3.3f, -0.12f), MathUtil.Euler(0f, 0f, 45f), Vector3.One).Box(Vector3.Zero, new Vector3(1.6f, 0.22f, 0.05f), Palette.Red).Pop();
+        mb.Push(at + new Vector3(0f, 3.3f, -0.12f), MathUtil.Euler(0f, 0f, -45f), Vector3.One).Box(Vector3.Zero, new Vector3(1.6f, 0.22f, 0.05f), Palette.Red).Pop();
+        mb.Box(at + new Vector3(0f, LampHeight, -0.15f), new Vector3(1.5f, 0.6f, 0.2f), Palette.Pole);
+    }
+
+    /// <summary>One of the crossing's two warning lights, which the train code flashes in turn (off at rest): the lamp
+    /// on its side of both posts, so each post flashes its two lamps one after the other. It stands at the post on
+    /// its own side.</summary>
+    GameObject WarningLight(string name, Vector3 leftPost, Vector3 rightPost, bool left)
+    {
+        var offset = new Vector3(left ? -LampSpacing : LampSpacing, LampHeight, -0.3f);
+        var (own, other) = left ? (leftPost, rightPost) : (rightPost, leftPost);
+        var light = new GameObject(name, root.Transform);
+        light.Transform.LocalPosition = own + offset;
+        MeshRenderer.Add(light, SignalLamp, SharedMaterials.Glow);
+        var twin = new GameObject(name + "Twin", light.Transform);
+        twin.Transform.LocalPosition = other - own;
+        MeshRenderer.Add(twin, SignalLamp, SharedMaterials.Glow);
+        light.SetActive(false);
+        return light;
     }
 
     /// <summary>A striped pole with a yellow globe beside a zebra crossing.</summary>

@@ -13,10 +13,13 @@ public sealed class TemplateMeshes
     readonly record struct Flush(string Owner, Part[] Parts);
 
     readonly List<Flush> flushes = new();
+    // Builds take turns on the template lock; letting the record go may come from another thread.
+    readonly Lock gate = new();
     int next;
     bool running;
 
     bool recorded;
+    bool forgetAfterBuild;
 
     /// <summary>Whether the build under way has to make its geometry: no build has completed and recorded every
     /// flush yet.</summary>
@@ -25,18 +28,45 @@ public sealed class TemplateMeshes
     /// <summary>Starts one build of the template; a first build that failed half-way is recorded afresh.</summary>
     public void Begin()
     {
-        running = true;
-        next = 0;
-        if (!recorded) flushes.Clear();
+        lock (gate)
+        {
+            running = true;
+            next = 0;
+            if (forgetAfterBuild) Drop();
+            if (!recorded) flushes.Clear();
+        }
     }
 
     /// <summary>Ends the build: the first complete build becomes the record; a replay must have used all of it.</summary>
     public void End()
     {
-        running = false;
-        if (!recorded) recorded = true;
-        else if (next != flushes.Count)
-            throw new InvalidOperationException($"A template's build flushed {next} mesh groups, its first build {flushes.Count}.");
+        lock (gate)
+        {
+            running = false;
+            bool strayed = recorded && next != flushes.Count;
+            int used = next, recordedCount = flushes.Count;
+            recorded = true;
+            if (forgetAfterBuild) Drop();
+            if (strayed) throw new InvalidOperationException($"A template's build flushed {used} mesh groups, its first build {recordedCount}.");
+        }
+    }
+
+    /// <summary>Lets the recorded meshes go: the next build makes its geometry again. A build under way finishes
+    /// with the record it started and lets it go when it ends.</summary>
+    public void Forget()
+    {
+        lock (gate)
+        {
+            if (running) forgetAfterBuild = true;
+            else Drop();
+        }
+    }
+
+    void Drop()
+    {
+        recorded = false;
+        forgetAfterBuild = false;
+        flushes.Clear();
     }
 
     internal void Record(string owner, Part[] parts)

@@ -125,4 +125,39 @@ public sealed class TemplateMeshesTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => geometry[SharedMaterials.Scenery]);
         BuildGroups(meshes, "A", "B");
     }
+
+    static Mesh FirstMesh(TemplateMeshes meshes)
+    {
+        var root = new GameObject("A");
+        meshes.Begin();
+        var g = new MeshGroup(root, meshes);
+        if (g.BuildsGeometry) g[SharedMaterials.Scenery].Box(default, System.Numerics.Vector3.One, Color.White);
+        g.Flush();
+        meshes.End();
+        return Meshes(root)[0];
+    }
+
+    [Fact]
+    public void A_forgotten_record_is_built_afresh_and_a_build_under_way_keeps_its_record_until_it_ends()
+    {
+        var meshes = new TemplateMeshes();
+        var first = FirstMesh(meshes);
+        Assert.Same(first, FirstMesh(meshes));
+
+        meshes.Forget();
+        Assert.True(meshes.BuildsGeometry);
+        var second = FirstMesh(meshes);
+        Assert.NotSame(first, second);
+
+        // Let go while a copy is being made: the copy still replays the record, the next build makes geometry.
+        var root = new GameObject("A");
+        meshes.Begin();
+        meshes.Forget();
+        var g = new MeshGroup(root, meshes);
+        Assert.False(g.BuildsGeometry);
+        g.Flush();
+        meshes.End();
+        Assert.Same(second, Meshes(root)[0]);
+        Assert.True(meshes.BuildsGeometry);
+    }
 }
