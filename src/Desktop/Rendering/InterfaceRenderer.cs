@@ -10,7 +10,7 @@ namespace Curbside.Desktop.Rendering;
 /// filled, rotated, clipped), text runs with shadow and outline, and cameras' off-screen pictures.</summary>
 public sealed unsafe class InterfaceRenderer : IDisposable
 {
-    const int RlTriangles = 4;
+    const int RlQuads = 7;
     const int OutlineAtlasSize = 1024;
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
@@ -259,14 +259,19 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         angles[n++] = end;
         float rad = cmd.Rotation * MathUtil.Deg2Rad;
         float cs = MathF.Cos(rad), sn = MathF.Sin(rad);
-        Rlgl.Begin(RlTriangles);
+        // Quads, each a triangle with its last corner twice, as raylib draws its own textured triangles: rlgl gives a
+        // draw that changes mode its default white texture, so a triangle draw would whiten the next picture drawn
+        // from the same texture.
         Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 0; i + 1 < n; i++)
         {
+            var edge = EdgePoint(center, half, angles[i]);
             Corner(ref cmd, center, uvMin, uvMax, cs, sn);
             Corner(ref cmd, EdgePoint(center, half, angles[i + 1]), uvMin, uvMax, cs, sn);
-            Corner(ref cmd, EdgePoint(center, half, angles[i]), uvMin, uvMax, cs, sn);
+            Corner(ref cmd, edge, uvMin, uvMax, cs, sn);
+            Corner(ref cmd, edge, uvMin, uvMax, cs, sn);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -128,7 +128,7 @@ public sealed class SponsorBreakCard : Component
         done = Image(track.Rect, "Done", Vector2.Zero, new Vector2(96f, 96f), Sprites.Tick, Color.White).GameObject;
 
         var close = Image(root, "Close", Vector2.Zero, new Vector2(120f, 120f), Sprites.CloseDisc, Color.White, new Vector2(0f, 1f));
-        close.Rect.AnchoredPosition = new Vector2(110f, -110f);
+        close.Rect.AnchoredPosition = new Vector2(130f, -130f); // clear of the screen's edges by more than 60
         close.RaycastTarget = true;
         CloseButton = close.GameObject.AddComponent<Button>();
         CloseButton.Click += Close;

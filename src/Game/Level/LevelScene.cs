@@ -23,6 +23,7 @@ public static class LevelScene
     /// <summary>Where the camera looks at the road from before the car's camera takes over.</summary>
     public static readonly Vector3 CameraStart = CameraFollow.StartOffset;
     public static readonly Vector3 CameraAngles = new(35f, 0f, 0f);
+    public const float CameraFieldOfView = 60f;
     static readonly Vector3 SunAngles = new(50f, -30f, 0f);
 
     /// <summary>Half the side of the grass the city stands on: past the camera's far plane, so no edge shows.</summary>
@@ -58,7 +59,7 @@ public static class LevelScene
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.SetPositionAndRotation(CameraStart, MathUtil.Euler(CameraAngles));
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
+        camera.FieldOfView = CameraFieldOfView;
         camera.FarClip = 600f;
         camera.CullingMask = Layers.AllButUI;
 

@@ -12,4 +12,13 @@ public static class UiText
         get => installed.Value ?? Approximate;
         set => installed.Value = value;
     }
+
+    /// <summary>Shows <paramref name="text"/> on <paramref name="label"/>'s one line at <paramref name="size"/>, or as
+    /// much smaller as it takes to fit the label's width.</summary>
+    public static void Fit(TextLabel label, string text, float size)
+    {
+        float width = label.Rect.Size.X, measured = Measurer.Measure(text, size);
+        label.FontSize = measured > width && width > 0f ? size * width / measured : size;
+        label.Text = text;
+    }
 }

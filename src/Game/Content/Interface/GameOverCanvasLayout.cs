@@ -156,14 +156,15 @@ public static class GameOverCanvasLayout
         screen.ContinueProgressBar = ring;
         screen.ContinueSecondsText = AddLabel("Seconds", track.Rect, "5", 140f, Palette.Ink, margin: 0f);
 
-        var go = AddButton("ContinueButton", panel.Rect, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(640f, 190f), VideoButton, Color.White);
+        var go = AddButton("ContinueButton", panel.Rect, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(700f, 190f), VideoButton, Color.White);
         go.Click += screen.OnContinuePressed;
         screen.ContinueButton = go;
         var face = go.GetComponent<RectTransform>()!;
         AddImage("Video", face, new Vector2(0f, 0.5f), new Vector2(100f, 8f), new Vector2(120f, 120f), VideoBadge, Color.White);
-        var label = AddLabel("Label", face, "CONTINUE", 84f, Color.White, margin: 0f);
-        label.Rect.SizeDelta = new Vector2(-180f, 0f);
-        label.Rect.AnchoredPosition = new Vector2(60f, 8f);
+        // The word keeps clear of the video badge, with room for its outline.
+        var label = AddLabel("Label", face, "CONTINUE", 76f, Color.White, margin: 0f);
+        label.Rect.SizeDelta = new Vector2(-220f, 0f);
+        label.Rect.AnchoredPosition = new Vector2(80f, 8f);
         label.OutlineWidth = 4f;
         label.OutlineColor = Color.FromHex("#A35A00");
 

@@ -4,6 +4,8 @@ using Curbside.Game.Content.Cars;
 using Curbside.Game.Passengers;
 using Curbside.Game.Traffic;
 using Curbside.Game.Content.People;
+using Curbside.Game.Car;
+using Curbside.Game.Level;
 using Curbside.Platform;
 using static Curbside.Game.Road.RoadSizes;
 
@@ -28,6 +30,7 @@ public sealed partial class SegmentBuilder
     {
         trunk.Straight(3f);
         var head = trunk.Position;
+        float d0 = trunk.Length;
         float z0 = head.Z, z1 = z0 + 2f * Lane, x0 = head.X;
         float g = CrossHalfWidth;
         if (Geometry)
@@ -50,7 +53,7 @@ public sealed partial class SegmentBuilder
             if (bothWays)
                 spawners.Add(Traffic("CarSpawner_West", new Vector3(g - 4f, 0f, z0 + HalfLane), new Vector3(-g + 4f, 0f, z0 + HalfLane), Vector3.Zero));
             trunk.Straight(z1 - z0 + 3f);
-            AddCrossing(spawners.ToArray(), trunk.Length + 6f);
+            AddCrossing(spawners.ToArray(), DisablerAt(d0 + 2f * Lane, TrafficTop));
         }
         else trunk.Straight(z1 - z0 + 3f);
         return this;
@@ -61,6 +64,7 @@ public sealed partial class SegmentBuilder
     {
         trunk.Straight(5f);
         var head = trunk.Position;
+        float d0 = trunk.Length;
         float zc = head.Z + 2.5f, x0 = head.X, g = CrossHalfWidth;
         if (Geometry)
         {
@@ -105,7 +109,7 @@ public sealed partial class SegmentBuilder
         spawner.TrainSignalLightLeft = WarningLight("TrainSignalLeft", leftPost, rightPost, left: true);
         spawner.TrainSignalLightRight = WarningLight("TrainSignalRight", leftPost, rightPost, left: false);
         trunk.Straight(8f);
-        AddCrossing(new[] { spawnerObj }, trunk.Length + 4f);
+        AddCrossing(new[] { spawnerObj }, DisablerAt(d0 + 2.5f + TrainHalfWidth, TrainTop));
         return this;
     }
 
@@ -114,6 +118,7 @@ public sealed partial class SegmentBuilder
     {
         trunk.Straight(2f);
         var head = trunk.Position;
+        float d0 = trunk.Length;
         float x0 = head.X, z0 = head.Z, depth = 4f;
         if (Geometry)
         {
@@ -142,7 +147,7 @@ public sealed partial class SegmentBuilder
         spawner.RoadCrossMan = PeopleTemplates.Crosser;
         spawner.RoadSideMan = PeopleTemplates.Bystander;
         trunk.Straight(depth + 4f);
-        AddCrossing(new[] { obj }, trunk.Length + 4f);
+        AddCrossing(new[] { obj }, DisablerAt(d0 + depth, WalkerTop));
         return this;
     }
 
@@ -250,6 +255,7 @@ public sealed partial class SegmentBuilder
     {
         trunk.Straight(6f);
         var head = trunk.Position;
+        float d0 = trunk.Length;
         float x0 = head.X, zc = head.Z + 4f, g = CrossHalfWidth;
         float top = 36f, foot = 80f;
         var profile = new[]
@@ -277,7 +283,7 @@ public sealed partial class SegmentBuilder
         propClear.Add(ClearZone.Rect(-g, zc - 6f, g, zc + 6f));
         var obj = Traffic("CarSpawner_Overpass", new Vector3(-g + 4f, 0f, zc + HalfLane), new Vector3(g - 4f, 0f, zc + HalfLane), Vector3.Zero, profile);
         trunk.Straight(10f);
-        AddCrossing(new[] { obj }, trunk.Length + 4f);
+        AddCrossing(new[] { obj }, DisablerAt(d0 + 4f + Lane, height + TrafficTop));
         return this;
     }
 
@@ -338,6 +344,25 @@ public sealed partial class SegmentBuilder
     void StopLine(float x0, float z) =>
         Base[SharedMaterials.Markings].Quad(new Vector3(x0 - HalfLane + 0.2f, 0.03f, z - 0.2f), new Vector3(x0 - HalfLane + 0.2f, 0.03f, z + 0.2f),
             new Vector3(x0 + RoadRight - 0.2f, 0.03f, z + 0.2f), new Vector3(x0 + RoadRight - 0.2f, 0.03f, z - 0.2f), Palette.LineWhite);
+
+    /// <summary>How far the taxi's front reaches ahead of the point it drives at, units.</summary>
+    const float TaxiFront = 2.4f;
+
+    /// <summary>Tops of a crossing's movers above the taxi's road, units: the tallest traffic model, a train on its
+    /// rails, a walker; and half the width of a train.</summary>
+    const float TrafficTop = 3.6f, TrainTop = 5f, WalkerTop = 2f, TrainHalfWidth = 1.5f;
+
+    /// <summary>Where along the trunk the disabler of a crossing goes whose movers keep short of
+    /// <paramref name="farEdge"/> and below <paramref name="top"/>: the taxi's front meets it once the whole crossing
+    /// has sunk below the bottom edge of the game camera's view, so nothing on it is seen to vanish.</summary>
+    static float DisablerAt(float farEdge, float top)
+    {
+        var eye = CameraFollow.StartOffset;
+        float bottomEdge = (LevelScene.CameraAngles.X + LevelScene.CameraFieldOfView / 2f) * MathUtil.Deg2Rad;
+        // The bottom edge of the view runs above the movers' tops up to this far ahead of the camera.
+        float hiddenAhead = (eye.Y - top) / MathF.Tan(bottomEdge);
+        return farEdge - eye.Z - hiddenAhead + TaxiFront + DisablerDepth / 2f;
+    }
 
     /// <summary>A crossing road's spawner with its path (a sibling object: the spawner may move itself) and the
     /// end marker that takes its cars back.</summary>

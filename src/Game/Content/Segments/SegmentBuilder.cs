@@ -289,6 +289,9 @@ public sealed partial class SegmentBuilder
     /// <summary>Water bands across the segment (z ranges), in driving order.</summary>
     internal readonly List<(float From, float To)> Rivers = new();
 
+    /// <summary>Depth along the road of a disabler's trigger, units.</summary>
+    internal const float DisablerDepth = 1.5f;
+
     void BuildDisablers()
     {
         if (crossings.Count == 0) return;
@@ -301,7 +304,7 @@ public sealed partial class SegmentBuilder
             PlaceAcrossRoad(obj, exitPath, after, 1.5f);
             var box = obj.AddComponent<BoxCollider>();
             box.IsTrigger = true;
-            box.Size = new Vector3(RoadWidth + 2f, 3f, 1.5f);
+            box.Size = new Vector3(RoadWidth + 2f, 3f, DisablerDepth);
             var disabler = obj.AddComponent<SpawnerDisabler>();
             disabler.Spawners = spawners;
             if (previous is not null)

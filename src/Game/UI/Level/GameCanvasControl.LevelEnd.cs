@@ -29,13 +29,20 @@ public sealed partial class GameCanvasControl
 
     Action? selfCruising, gameOverPanel;
 
+    /// <summary>The call text's authored size, which a long call is drawn smaller than to stay on the card.</summary>
+    float? callTextSize;
+
     /// <summary>Called by the car after a drop-off: the next passenger calls for a ride. The first passenger never
     /// calls, and after the last one there is no one left to.</summary>
     public void enableCallForRidePanel()
     {
         if (NumberOfPeople == 0 || NumberOfPeople >= TotalNumberOfPeopleThisLevel) return;
         HapticPulse.Medium();
-        if (CallForRideText is not null) CallForRideText.Text = GameData.Instance.GiveCallForRideString();
+        if (CallForRideText is not null)
+        {
+            callTextSize ??= CallForRideText.FontSize;
+            UiText.Fit(CallForRideText, GameData.Instance.GiveCallForRideString(), callTextSize.Value);
+        }
         if (CallForRidePanel is null) return;
 
         bool twoToOne = ScreenShape.IsTwoToOne();

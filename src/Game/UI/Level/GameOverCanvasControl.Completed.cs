@@ -109,7 +109,7 @@ public sealed partial class GameOverCanvasControl
     {
         if (UnlockCarProgressBar is not null)
             UnlockCarProgressBar.FillTo(shown, 1f).OnComplete(afterMeterFilled ??= AfterMeterFilled);
-        CountPercent((int)(previous * 100f), (int)(shown * 100f), 1f);
+        CountPercent(WholePercent(previous, roundUp: false), WholePercent(shown, roundUp: false), 1f);
     }
 
     /// <summary>A full meter hands over to the claim panel, which opens this screen again when it closes.</summary>

@@ -147,7 +147,7 @@ public sealed partial class GameOverCanvasControl : Component
         Engine.Tweens.Kill(ContinueProgressBarAnimation);
         float progress = Engine.Preferences.GetFloat(Constants.UnlockCarProgress);
         if (UnlockCarProgressBar is not null) UnlockCarProgressBar.FillAmount = progress;
-        if (UnlockCarPercentageText is not null) UnlockCarPercentageText.Text = Percent((int)MathF.Ceiling(progress * 100f));
+        if (UnlockCarPercentageText is not null) UnlockCarPercentageText.Text = Percent(WholePercent(progress, roundUp: true));
         if (Backdrop is not null)
         {
             Backdrop.KillTweens();
@@ -251,6 +251,15 @@ public sealed partial class GameOverCanvasControl : Component
 
     /// <summary>The store rating is asked for after games 5, 10, 20, 30, …</summary>
     public static bool ReviewDue(int gamesPlayed) => (gamesPlayed <= 9 && gamesPlayed % 5 == 0) || gamesPlayed % 10 == 0;
+
+    /// <summary>The meter as a whole percentage, rounded up or cut; the float's own noise (0.15 × 100 is 15.000001) is
+    /// no part of a percent, so a meter at 15 % reads "15%".</summary>
+    public static int WholePercent(float progress, bool roundUp)
+    {
+        const float noise = 1e-3f;
+        float percent = progress * 100f;
+        return roundUp ? (int)MathF.Ceiling(percent - noise) : (int)MathF.Floor(percent + noise);
+    }
 
     static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + "%";
 

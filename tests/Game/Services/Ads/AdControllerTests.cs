@@ -88,6 +88,14 @@ public class AdControllerTests
         Assert.Equal(category, AdController.ErrorCategory(code));
 
     [Fact]
+    public void The_build_settings_have_the_forms_the_ad_service_issues()
+    {
+        Assert.Matches("^[A-Za-z0-9_-]{86}$", AdSettings.SdkKey);
+        Assert.Matches("^[0-9a-f]{16}$", AdSettings.RewardedUnitId);
+        Assert.False(string.IsNullOrWhiteSpace(AdSettings.NetworkName));
+    }
+
+    [Fact]
     public void A_show_that_fails_loads_again_at_once_and_is_reported()
     {
         using var rig = new ResultRig();

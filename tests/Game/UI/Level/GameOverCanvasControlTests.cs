@@ -227,6 +227,27 @@ public class GameOverCanvasControlTests
         Assert.False(rig.Screen.UnlockCarPanel!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0.15f, "15%")]
+    [InlineData(0.35f, "35%")]
+    [InlineData(0.57f, "57%")]
+    [InlineData(0.151f, "16%")]
+    [InlineData(0f, "0%")]
+    public void The_meter_reads_its_stored_progress_as_a_whole_percent_rounded_up(float stored, string shown)
+    {
+        using var rig = new ResultRig(prefs: p => p.SetFloat(Constants.UnlockCarProgress, stored));
+        rig.Host.Step(); // the level has started: its interface has reset the result screen
+        Assert.Equal(shown, rig.Screen.UnlockCarPercentageText!.Text);
+    }
+
+    [Theory]
+    [InlineData(0.29f, 29)]
+    [InlineData(0.57f, 57)]
+    [InlineData(0.999f, 99)]
+    [InlineData(1f, 100)]
+    public void The_meter_counts_between_whole_percents_cut_from_its_progress(float progress, int percent) =>
+        Assert.Equal(percent, GameOverCanvasControl.WholePercent(progress, roundUp: false));
+
     [Fact]
     public void Long_lines_are_drawn_smaller_to_fit_their_panels()
     {

@@ -138,6 +138,26 @@ public class LevelInterfaceTests
     }
 
     [Fact]
+    public void Every_call_stays_on_its_card_and_only_a_long_one_is_drawn_smaller()
+    {
+        using var level = Straights(3, segments: 6);
+        Assert.True(level.StepUntilTouchesTaken());
+        var hud = GameCanvasControl.Instance!;
+        var label = hud.CallForRideText!;
+        float authored = label.FontSize, width = label.Rect.Size.X;
+        hud.DetermineLevelOver();
+        var sizes = new List<float>();
+        for (int i = 0; i < GameData.Instance.CallForRideStrings.Length; i++)
+        {
+            hud.enableCallForRidePanel();
+            Assert.True(UiText.Measurer.Measure(label.Text, label.FontSize) <= width + 0.5f, $"\"{label.Text}\" runs off the card");
+            sizes.Add(label.FontSize);
+        }
+        Assert.Contains(authored, sizes); // short calls keep the card's own size
+        Assert.Contains(sizes, size => size < authored); // "C'mon, let's get going!" does not fit it
+    }
+
+    [Fact]
     public void No_one_calls_before_the_first_drop_off_or_after_the_last()
     {
         using var level = Straights(3, segments: 4);
