@@ -45,9 +45,13 @@ public static class GalleryCommand
             foreach (float seconds in DriveMoments)
                 if (!GalleryRoads.Drive(shots, content, level, seconds, stem + $"-drive{seconds.ToString("00", CultureInfo.InvariantCulture)}s.png"))
                     return false;
+            if (!GalleryRoads.End(shots, content, level, EndSeconds, stem + "-end.png")) return false;
         }
         return true;
     }
+
+    /// <summary>The longest a level's drive to the end of its road may take in the gallery.</summary>
+    const float EndSeconds = 150f;
 
     static readonly float[] DriveMoments = { 1f, 5f, 12f };
 

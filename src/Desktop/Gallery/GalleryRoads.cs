@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Curbside.Game.Car;
 using Curbside.Game.Level;
 using Curbside.Game.Road;
 using Curbside.Game.State;
@@ -60,13 +61,29 @@ public static class GalleryRoads
         });
     }
 
-    /// <summary>The level as the player sees it after <paramref name="seconds"/> of holding the screen from the start,
-    /// every stop releasing the car after its usual moment.</summary>
+    /// <summary>The level as the player sees it after <paramref name="seconds"/> of the autopilot's play from the
+    /// start.</summary>
     public static bool Drive(GalleryShots shots, LevelContent content, int level, float seconds, string path)
     {
         shots.Engine.Preferences.SetInt(Constants.CurrentLevel, level);
         return shots.Shoot(path, _ => LevelScene.Build(content, playableAd: false),
-            frames: (int)(seconds / GalleryShots.FrameTime), holdScreen: true);
+            frames: (int)(seconds / GalleryShots.FrameTime), drive: true);
+    }
+
+    /// <summary>The level's end: the autopilot plays until the car stands at the end of the closing road (at most
+    /// <paramref name="maxSeconds"/>), seen from the game camera, which stopped following at the last drop-off, moved
+    /// on to the car.</summary>
+    public static bool End(GalleryShots shots, LevelContent content, int level, float maxSeconds, string path)
+    {
+        shots.Engine.Preferences.SetInt(Constants.CurrentLevel, level);
+        return shots.Shoot(path, _ => LevelScene.Build(content, playableAd: false),
+            frames: (int)(maxSeconds / GalleryShots.FrameTime), drive: true,
+            until: _ => Autopilot.RoadFinished(LevelManager.Instance),
+            aim: _ =>
+            {
+                if (LevelManager.Instance?.Car is PathFollower car && Camera.Main is { } camera)
+                    camera.Transform.Position = car.Transform.Position + CameraFollow.StartOffset;
+            });
     }
 
     /// <summary>A camera straight above the middle of everything drawn, high enough to see it all. A road that

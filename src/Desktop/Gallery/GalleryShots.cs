@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Desktop.Rendering;
 using Curbside.Desktop.Window;
+using Curbside.Game.Level;
 using Curbside.Game.State;
 using Curbside.Platform;
 using Raylib_cs;
@@ -36,14 +37,17 @@ public sealed class GalleryShots : IDisposable
 
     /// <summary>Builds a shot's objects with <paramref name="build"/>, steps the given frames, lets <paramref name="aim"/>
     /// place the camera by what now stands, draws and writes <paramref name="path"/>; then destroys everything the
-    /// shot made. With <paramref name="holdScreen"/> a finger stays on the screen for every frame.</summary>
-    public bool Shoot(string path, Action<Engine> build, int frames = 1, Action<Engine>? aim = null, bool holdScreen = false)
+    /// shot made. With <paramref name="drive"/> the autopilot plays the level (a finger held from the start would
+    /// never tap it into motion); with <paramref name="until"/> the frames stop early once it holds.</summary>
+    public bool Shoot(string path, Action<Engine> build, int frames = 1, Action<Engine>? aim = null, bool drive = false,
+        Func<Engine, bool>? until = null)
     {
         Engine.Build(() => build(Engine));
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < frames && until?.Invoke(Engine) != true; i++)
         {
             clock.Advance(FrameTime);
-            Engine.Pointer.Feed(holdScreen, Finger);
+            if (drive) Autopilot.Feed(Engine.Pointer);
+            else Engine.Pointer.Feed(false, Finger);
             Engine.Frame();
         }
         if (aim is not null) Engine.Build(() => aim(Engine));

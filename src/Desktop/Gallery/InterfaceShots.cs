@@ -79,7 +79,7 @@ public static class InterfaceShots
         if (hud is null || manager is null) return false;
         bool showing = moment switch
         {
-            Moment.Start => manager.currentLevelNumber == CityEndLevel && hud.permitTapping && !hud.gameStarted,
+            Moment.Start => manager.currentLevelNumber == CityEndLevel && hud.cityAnimationPlayed && !hud.gameStarted,
             Moment.Wave => Any(hud, static m => m.pickUpActivity && !m.permitWalking && !m.gotInCar),
             Moment.Boarding => Any(hud, static m => m.permitWalking && !m.gotInCar),
             Moment.DropOff => Any(hud, static m => m.gotInCar && !m.pickUpActivity && !m.PlayerDropped && m.GameObject.ActiveSelf),
@@ -91,7 +91,7 @@ public static class InterfaceShots
         };
         if (!showing) return false;
         if (since < 0) since = engine.Time.UnscaledTime;
-        // The autopilot touches as soon as the start screen takes touches, so that one is taken at once.
+        // The autopilot touches as soon as the start screen takes touches, so that one is taken as it first shows.
         double wait = moment switch
         {
             Moment.Start => 0.0,

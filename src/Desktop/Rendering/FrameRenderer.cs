@@ -32,14 +32,6 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>How the scene's edges are smoothed here.</summary>
     public AntiAliasing AntiAliasing => sceneTarget.Mode;
 
-    /// <summary>Largest scene picture in pixels (a larger window scales it up; the interface keeps the window's
-    /// size); 0 for always the window's size.</summary>
-    public int MaxScenePixels
-    {
-        get => sceneTarget.MaxPixels;
-        set => sceneTarget.MaxPixels = value;
-    }
-
     /// <summary>Draw calls of the last finished frame: the meshes' and the interface's batches.</summary>
     public int DrawCalls => world.LastFrameDrawCalls + ui.LastFrameBatches;
 

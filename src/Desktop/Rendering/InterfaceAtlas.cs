@@ -27,8 +27,8 @@ public sealed unsafe class InterfaceAtlas : IDisposable
 
     readonly Dictionary<PTexture, Slot> slots = new(ReferenceEqualityComparer.Instance);
     readonly RlTexture texture;
+    readonly ShelfPacker packer = new(Size);
     byte[] scratch = new byte[(64 + 2 * Pad) * (64 + 2 * Pad) * 4];
-    int shelfX, shelfY, shelfHeight;
     bool full;
 
     public InterfaceAtlas()
@@ -61,7 +61,7 @@ public sealed unsafe class InterfaceAtlas : IDisposable
         ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(slots, source, out bool exists);
         if (!exists)
         {
-            if (!Place(source.Width, source.Height, out slot.X, out slot.Y))
+            if (!packer.TryPlace(source.Width + 2 * Pad, source.Height + 2 * Pad, out slot.X, out slot.Y))
             {
                 slots.Remove(source);
                 full = true;
@@ -95,33 +95,13 @@ public sealed unsafe class InterfaceAtlas : IDisposable
     void Reset()
     {
         slots.Clear();
-        shelfX = 0;
-        shelfY = 0;
-        shelfHeight = 0;
+        packer.Clear();
         // The white square sits in the first corner.
-        if (!Place(WhiteSide - 2 * Pad, WhiteSide - 2 * Pad, out int x, out int y)) return;
+        if (!packer.TryPlace(WhiteSide, WhiteSide, out int x, out int y)) return;
         int side = WhiteSide;
         EnsureScratch(side * side * 4);
         Array.Fill(scratch, (byte)255, 0, side * side * 4);
         fixed (byte* p = scratch) Raylib.UpdateTextureRec(texture, new Rectangle(x, y, side, side), p);
-    }
-
-    /// <summary>Shelf packing: left to right along the current shelf, a new shelf under it when the row is full.</summary>
-    bool Place(int width, int height, out int x, out int y)
-    {
-        int w = width + 2 * Pad, h = height + 2 * Pad;
-        if (shelfX + w > Size)
-        {
-            shelfY += shelfHeight;
-            shelfX = 0;
-            shelfHeight = 0;
-        }
-        x = shelfX;
-        y = shelfY;
-        if (shelfY + h > Size) return false;
-        shelfX += w;
-        shelfHeight = Math.Max(shelfHeight, h);
-        return true;
     }
 
     /// <summary>Writes the picture with its edge pixels repeated into the border around it.</summary>

@@ -38,8 +38,7 @@ public sealed class SceneTarget : IDisposable
     public SceneTarget(AntiAliasing wanted)
     {
         string renderer = GlCalls.RendererName();
-        Software = IsSoftware(renderer);
-        MaxPixels = Software ? SoftwareMaxPixels : 0;
+        MaxPixels = IsSoftware(renderer) ? SoftwareMaxPixels : 0;
         Mode = Choose(wanted, renderer);
         if (Mode == AntiAliasing.Multisample && (!GlCalls.CanMultisample || GlCalls.MaxSampleCount() < Samples)) Mode = AntiAliasing.EdgeFilter;
     }
@@ -47,12 +46,9 @@ public sealed class SceneTarget : IDisposable
     /// <summary>The smoothing in use.</summary>
     public AntiAliasing Mode { get; }
 
-    /// <summary>Whether the GL draws on the processor (a software rasteriser) rather than a graphics card.</summary>
-    public bool Software { get; }
-
-    /// <summary>Largest picture, in pixels, the scene is drawn at; 0 for always the window's size. Set for a software
-    /// rasteriser from the start; tools that want every pixel set it to 0.</summary>
-    public int MaxPixels { get; set; }
+    /// <summary>Largest picture, in pixels, the scene is drawn at: <see cref="SoftwareMaxPixels"/> on a software
+    /// rasteriser, 0 (always the window's size) on a graphics card.</summary>
+    public int MaxPixels { get; }
 
     /// <summary>Multisampling where the renderer is a graphics card; a software rasteriser pays for each sample,
     /// so there the filter smooths instead.</summary>
