@@ -31,7 +31,8 @@ public sealed class EdgeFilter : IDisposable
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 rgbM = texture(texture0, uv).rgb;
+            // This pixel's own texel, read as it stands: no filtering to pay for.
+            vec3 rgbM = texelFetch(texture0, ivec2(uv / texel), 0).rgb;
             // The 2 × 2 blocks behind and ahead of this pixel: (west, this, one row back, diagonal) and
             // (one row on, diagonal, east, this).
             vec4 back = textureGather(texture0, uv - 0.5 * texel, 1);
