@@ -267,7 +267,7 @@ static class CityPicture
         var painter = new Painter(w, h);
         var light = CityTables.LightColors[city];
         var path = CityTables.FootpathColors[city];
-        painter.Fill(Shape.RoundedRect(Vector2.Zero, new Vector2(w, h), 36f),
+        painter.Fill(Shape.RoundedRect(Vector2.Zero, new Vector2(w, h), Corner),
             Paint.Linear(Color.Lerp(light, Color.FromHex("#7EC8FF"), 0.55f), light, Vector2.Zero, new Vector2(0f, h)));
         var random = new Random(city * 7919 + 17); // the same skyline each time, whatever the game's seed
         var dark = Color.Lerp(path, Color.FromHex("#2B3042"), 0.55f);
@@ -281,6 +281,24 @@ static class CityPicture
         }
         painter.Fill(Shape.RoundedRect(new Vector2(0f, h - 64), new Vector2(w, h), 0f), path);
         painter.Fill(Shape.RoundedRect(new Vector2(0f, h - 30), new Vector2(w, h), 0f), Color.FromHex("#3A3D45"));
-        return painter.ToTexture("break-city-" + city.ToString(CultureInfo.InvariantCulture));
+        var texture = painter.ToTexture("break-city-" + city.ToString(CultureInfo.InvariantCulture));
+        RoundCorners(texture, Corner);
+        return texture;
+    }
+
+    const float Corner = 36f;
+
+    /// <summary>Cuts the picture to a rounded rectangle, so the street along its bottom has the sky's round corners.</summary>
+    static void RoundCorners(Texture2D texture, float radius)
+    {
+        var mask = new Painter(texture.Width, texture.Height)
+            .Fill(Shape.RoundedRect(Vector2.Zero, new Vector2(texture.Width, texture.Height), radius), Color.White);
+        for (int y = 0; y < texture.Height; y++)
+        for (int x = 0; x < texture.Width; x++)
+        {
+            float cover = mask.Get(x, y).A;
+            if (cover < 1f) texture.SetPixel(x, y, texture.GetPixel(x, y).WithAlpha(texture.GetPixel(x, y).A * cover));
+        }
+        texture.Apply();
     }
 }

@@ -9,7 +9,7 @@ public static class WidgetBuilder
 {
     public static readonly Vector2 Top = new(0.5f, 1f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f);
     public static readonly Vector2 Left = new(0f, 0.5f), Middle = new(0.5f, 0.5f), Right = new(1f, 0.5f);
-    public static readonly Vector2 Bottom = new(0.5f, 0f), BottomLeft = Vector2.Zero, BottomRight = new(1f, 0f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
 
     /// <summary>How far a pressed button shrinks.</summary>
     public const float PressedScale = 0.93f;

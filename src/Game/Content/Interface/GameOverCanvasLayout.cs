@@ -82,7 +82,7 @@ public static class GameOverCanvasLayout
         button.Click += screen.OnCollect2XButtonPressed;
         var face = button.GetComponent<RectTransform>()!;
         AddImage("Video", face, new Vector2(0f, 0.5f), new Vector2(100f, 8f), new Vector2(120f, 120f), VideoBadge, Color.White);
-        var money = AddLabel("OffereMoneyText", face, "$0", 100f, Color.White, margin: 0f);
+        var money = AddLabel("OffereMoneyText", face, "$0", 112f, Color.White, margin: 0f);
         money.Rect.SizeDelta = new Vector2(-200f, 0f);
         money.Rect.AnchoredPosition = new Vector2(70f, 8f);
         money.OutlineWidth = 4f;
@@ -118,9 +118,10 @@ public static class GameOverCanvasLayout
         fill.Type = ImageType.Simple;
         fill.FillMethod = FillMethod.Horizontal;
         screen.UnlockCarProgressBar = fill;
-        var percent = AddLabel("UnlockCarPercentageText", track.Rect, "0%", 48f, Color.White, margin: 0f);
-        percent.OutlineWidth = 3.5f;
-        percent.OutlineColor = Color.FromHex("#1E7A45");
+        // Dark on a light edge, so it reads over the green fill and the pale track alike.
+        var percent = AddLabel("UnlockCarPercentageText", track.Rect, "0%", 48f, Palette.Ink, margin: 0f);
+        percent.OutlineWidth = 3f;
+        percent.OutlineColor = Color.White;
         screen.UnlockCarPercentageText = percent;
     }
 
@@ -172,7 +173,8 @@ public static class GameOverCanvasLayout
         var noThanks = AddButton("NoThanksButton", root, Middle, new Vector2(0f, -720f), new Vector2(520f, 130f), null, Color.Clear);
         noThanks.Click += screen.OnNoThanksButtonPressed;
         var quiet = AddLabel("Label", noThanks.GetComponent<RectTransform>()!, "No thanks", 60f, Color.White, margin: 0f);
-        quiet.ShadowOffset = new Vector2(0f, -4f);
+        quiet.OutlineWidth = 4f; // it stands on the scene
+        quiet.OutlineColor = Palette.Ink;
         screen.NoThanksButton = noThanks;
     }
 

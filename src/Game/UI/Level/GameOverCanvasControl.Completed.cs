@@ -73,7 +73,7 @@ public sealed partial class GameOverCanvasControl
     {
         if (OffereMoneyText is not null)
         {
-            OffereMoneyText.Text = "$" + offer.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Fit(OffereMoneyText, "$" + offer.ToString(System.Globalization.CultureInfo.InvariantCulture), offerSize);
             if (offer >= AttentionOffer) DrawAttention(OffereMoneyText.Transform);
         }
         var button = Collect2XButton;

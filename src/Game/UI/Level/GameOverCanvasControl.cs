@@ -103,13 +103,14 @@ public sealed partial class GameOverCanvasControl : Component
     static readonly string[] SecondsTexts = { "0", "1", "2", "3", "4", "5" };
 
     // The sizes the lines are laid out with; a longer line than fits is drawn smaller.
-    float statusSize, cashSize;
+    float statusSize, cashSize, offerSize;
 
     protected override void Awake()
     {
         Instance = this;
         statusSize = LevelNumberText?.FontSize ?? 0f;
         cashSize = CashEarnedText?.FontSize ?? 0f;
+        offerSize = OffereMoneyText?.FontSize ?? 0f;
         ResetGameOverPanel();
     }
 

@@ -255,7 +255,7 @@ public class GameOverCanvasControlTests
         rig.Delivered(4, 99999);
         rig.Screen.Initialize(false, false);
         rig.Seconds(2f);
-        foreach (var label in new[] { rig.Screen.LevelNumberText!, rig.Screen.CashEarnedText! })
+        foreach (var label in new[] { rig.Screen.LevelNumberText!, rig.Screen.CashEarnedText!, rig.Screen.OffereMoneyText! })
             Assert.True(UiText.Measurer.Measure(label.Text, label.FontSize) <= label.Rect.Size.X + 0.5f, label.Text);
         Assert.Equal("LEVEL 12345 COMPLETED", rig.Screen.LevelNumberText!.Text);
         Assert.True(rig.Screen.LevelNumberText.FontSize < 92f);
