@@ -31,10 +31,12 @@ public sealed class TextLabel : Graphic
     // A counting number is kept as its characters and drawn a character at a time from shared one-character
     // texts, so a counter that changes every frame makes no new string.
     static readonly string[] NumberCharacters = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "-" };
-    readonly char[] digits = new char[11];
-    readonly float[] digitOffsets = new float[11];
+    const int MostDigits = 11;
+    char[] digits = new char[MostDigits];
+    float[] digitOffsets = new float[MostDigits];
     int digitCount;
     int number;
+    string before = "", after = "";
     bool showsNumber;
     bool textCurrent = true;
 
@@ -64,13 +66,25 @@ public sealed class TextLabel : Graphic
         }
     }
 
-    /// <summary>Shows <paramref name="value"/> in plain digits without making a string: for numbers that count.</summary>
-    public void SetNumber(int value)
+    /// <summary>Shows <paramref name="value"/> in plain digits, between the fixed texts <paramref name="prefix"/> and
+    /// <paramref name="suffix"/>, without making a string: for numbers that count.</summary>
+    public void SetNumber(int value, string prefix = "", string suffix = "")
     {
-        if (showsNumber && value == number) return;
+        if (showsNumber && value == number && ReferenceEquals(prefix, before) && ReferenceEquals(suffix, after)) return;
         showsNumber = true;
         number = value;
-        value.TryFormat(digits, out digitCount, default, System.Globalization.CultureInfo.InvariantCulture);
+        before = prefix;
+        after = suffix;
+        int length = prefix.Length + MostDigits + suffix.Length;
+        if (digits.Length < length)
+        {
+            digits = new char[length];
+            digitOffsets = new float[length];
+        }
+        prefix.CopyTo(digits);
+        value.TryFormat(digits.AsSpan(prefix.Length), out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        suffix.CopyTo(digits.AsSpan(prefix.Length + written));
+        digitCount = prefix.Length + written + suffix.Length;
         textCurrent = false;
         parsed = false;
     }
@@ -293,18 +307,21 @@ public sealed class TextLabel : Graphic
         for (int layer = 0; layer < 3; layer++)
         {
             if ((layer == 0 && !shadow) || (layer == 1 && !outline)) continue;
+            // The fixed texts go whole, the digits one by one.
+            int first = before.Length, end = digitCount - after.Length;
             for (int k = 0; k < digitCount; k++)
             {
-                char c = digits[k];
-                int index = c == '-' ? 10 : c - '0';
-                float left = digitOffsets[k], width = k + 1 < digitCount ? digitOffsets[k + 1] - left : p.Width - left;
+                int next = k < first ? first : k >= end ? digitCount : k + 1;
+                string source = k < first ? before : k >= end ? after : NumberCharacters[digits[k] == '-' ? 10 : digits[k] - '0'];
+                float left = digitOffsets[k], width = next < digitCount ? digitOffsets[next] - left : p.Width - left;
                 var at = new Vector2(min.X + (mirrored ? p.Width - left - width : left), min.Y);
                 ref var cmd = ref list.Add();
                 cmd.Kind = UiDrawKind.Text;
                 UiGeometry.Place(ref cmd, rect, at, new Vector2(at.X + width, min.Y + height));
-                cmd.Text = NumberCharacters[index];
+                cmd.Text = source;
                 cmd.TextStart = 0;
-                cmd.TextLength = 1;
+                cmd.TextLength = next - k;
+                k = next - 1;
                 SetLook(ref cmd, p.Size * pixels, layer == 2 ? fill : fill.WithAlpha(0f), layer == 1 ? OutlineWidth * pixels : 0f, pixels, alpha);
                 if (layer != 0) cmd.ShadowColor = cmd.ShadowColor.WithAlpha(0f);
             }

@@ -61,6 +61,17 @@ public class TextLabelTests
         Assert.Equal(asText.Position.X, list[0].Position.X, 2);
         Assert.Equal(asText.Position.X + asText.Size.X, list[7].Position.X + list[7].Size.X, 2);
 
+        // Fixed words round the number go whole, and the line ends where its text would.
+        label.Text = "$42 Cash earned";
+        var words = ui.Ui.BuildDrawList();
+        asText = words[words.Count - 1];
+        label.SetNumber(42, "$", " Cash earned");
+        Assert.Equal("$42 Cash earned", label.Text);
+        list = ui.Ui.BuildDrawList();
+        Assert.Equal(8, list.Count);
+        Assert.Equal(" Cash earned", list[7].Text!.Substring(list[7].TextStart, list[7].TextLength));
+        Assert.Equal(asText.Position.X + asText.Size.X, list[7].Position.X + list[7].Size.X, 2);
+
         // Warmed once: code compiled on its first call allocates.
         label.SetNumber(1);
         ui.Ui.BuildDrawList();
