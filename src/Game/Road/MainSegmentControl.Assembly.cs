@@ -44,8 +44,7 @@ public sealed partial class MainSegmentControl
         {
             case Direction.Left:
                 SetAll(leftEnd, true);
-                // Every stop stands on the kerb of the car's left lane, the left exit's too: riders get out on the left.
-                SetDoor(DropOffPointLeft, rightSide: false, custom: true);
+                SetDoor(DropOffPointLeft, rightSide: true, custom: true);
                 break;
             case Direction.Right:
                 SetAll(RightEnd, true);

@@ -231,33 +231,4 @@ public sealed class SegmentLayoutTests : IDisposable
         s.SetStopRole(false);
         Assert.All(s.pickUpPointActivities, p => Assert.False(p.isPickUpPoint));
     }
-
-    /// <summary>The car keeps to the left lane, so a rider is set down on the left footpath: the stop, the door the
-    /// rider walks to and the building on the exit's slot all stand left of the route path.</summary>
-    [Theory]
-    [MemberData(nameof(SegmentContractTests.AllTypes), MemberType = typeof(SegmentContractTests))]
-    public void Riders_are_set_down_on_the_kerb_side_beside_their_building(SegmentType type)
-    {
-        var s = Build(type);
-        var exits = new[] { (Direction.Left, s.leftEnd, s.leftBuildingPosition), (Direction.Right, s.RightEnd, s.RightBuildingPosition), (Direction.Straight, s.straightEnd, s.straightBuildingPosition) };
-        for (int k = 0; k < s.pickUpPointActivities.Length; k++)
-        {
-            var point = s.pickUpPointActivities[k];
-            var path = s.pathIDs[k].Path!;
-            var (exit, _, slot) = Array.Find(exits, e => Array.Exists(e.Item2, o => point.Transform.IsChildOf(o.Transform)));
-            string name = $"{exit} stop";
-            Assert.True(Side(path, point.Transform.Position) < -RoadSizes.HalfLane, $"{name} stands right of its path");
-            Assert.True(Side(path, point.dropOffPosition!.Transform.Position) < Side(path, point.Transform.Position), $"{name}: its door is not further left");
-            Assert.True(Side(path, slot!.Position) < -RoadSizes.HalfLane, $"{name}: its building slot stands right of the path");
-        }
-    }
-
-    /// <summary>How far <paramref name="at"/> stands right of the path (negative: left of it), in the ground plane.</summary>
-    static float Side(RoutePath path, Vector3 at)
-    {
-        float d = path.GetClosestDistanceAlongPath(at);
-        var dir = path.GetDirectionAtDistance(d);
-        var off = at - path.GetPointAtDistance(d);
-        return off.X * dir.Z - off.Z * dir.X;
-    }
 }

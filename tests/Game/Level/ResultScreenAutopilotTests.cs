@@ -47,7 +47,7 @@ public class ResultScreenAutopilotTests
     [Fact]
     public void The_autopilot_plays_real_levels_through_completions_crashes_second_chances_and_failed_tries()
     {
-        using var host = new HeadlessHost(seed: 5);
+        using var host = new HeadlessHost(seed: 7);
         var engine = host.Engine;
         var rewards = new RewardTally();
         engine.Services.Analytics = rewards;

@@ -166,11 +166,12 @@ public sealed partial class SegmentBuilder
         return this;
     }
 
-    /// <summary>Slots beside the left footpath of the side exits' roads, where their stops lie, facing the roads.</summary>
+    /// <summary>Slots inside the bends of the side exits, facing the exit roads.</summary>
     void SideSlots(float endZ)
     {
+        float reach = RoadRight + 0.15f + FootpathWidth + 2f + SlotDepth / 2f;
         float reachLeft = HalfLane + 0.15f + FootpathWidth + 2f + SlotDepth / 2f;
-        SetSlot(Direction.Left, new Vector3(-SideExitX - reachLeft, 0f, endZ - StopFromEnd), -90f);
+        SetSlot(Direction.Left, new Vector3(-SideExitX + reach, 0f, endZ - StopFromEnd), 90f);
         SetSlot(Direction.Right, new Vector3(SideExitX - reachLeft, 0f, endZ - StopFromEnd), -90f);
     }
 

@@ -6,8 +6,8 @@ using static Curbside.Game.Road.RoadSizes;
 namespace Curbside.Game.Content.Segments;
 
 /// <summary>Building slots. A building's front (its door) faces its local −Z; a slot turned by yaw θ makes it face
-/// −Direction(θ). Every slot stands on the kerb side of its exit road, beside its stop point and facing the road:
-/// outside the bend of the left exit, inside that of the right one, near the end of the straight road.</summary>
+/// −Direction(θ). Left and right slots stand inside the bends of the left and right exits, facing the exit road
+/// where its stop point lies; the straight slot stands on the kerb side near the end of the straight road.</summary>
 public sealed partial class SegmentBuilder
 {
     /// <summary>The largest building footprint a slot makes room for (square, centred on the slot).</summary>

@@ -8,9 +8,9 @@ using Curbside.Platform;
 
 namespace Curbside.Game.Content.Segments;
 
-/// <summary>A stop beside an exit road: where a passenger waits or is set down. The car keeps to the left lane, so
-/// the point stands on the left footpath of its exit, beside the exit's building slot,
-/// <see cref="SegmentBuilder.StopFromEnd"/> before the end of the path, with its triggers laid across
+/// <summary>A stop beside an exit road: where a passenger waits or is set down. The point stands on the footpath
+/// on the building side of its exit (the right for a left exit, whose building is inside the bend; the left
+/// otherwise) <see cref="SegmentBuilder.StopFromEnd"/> before the end of the path, with its triggers laid across
 /// the road before it in the order the car meets them: "PickUpIndicator", "Waving", ("SlowDown",) "Stop".
 /// Templates make every point a pickup; the road assembly gives each stop its role (see
 /// <see cref="MainSegmentControl.SetStopRole"/>).</summary>
@@ -46,23 +46,24 @@ public static class StopPoint
         var origin = b.Root.Transform.Position;
         var on = path.GetPointAtDistance(d) - origin;
         var dir = path.GetDirectionAtDistance(d);
-        // Towards the kerb, away from the road.
-        var outward = new Vector3(-dir.Z, 0f, dir.X);
+        var right = new Vector3(dir.Z, 0f, -dir.X);
+        float side = exit == Direction.Left ? 1f : -1f;
+        float kerb = side > 0f ? b.RoadRight : RoadSizes.HalfLane;
 
         var obj = new GameObject(ExitNames.Of(exit).StopPoint, exitObj.Transform);
-        obj.Transform.LocalPosition = on + outward * (RoadSizes.HalfLane + 1.75f) + new Vector3(0f, RoadSweep.KerbHeight, 0f);
+        obj.Transform.LocalPosition = on + right * side * (kerb + 1.75f) + new Vector3(0f, RoadSweep.KerbHeight, 0f);
         var point = obj.AddComponent<PickUpPointActivity>();
         point.isPickUpPoint = true;
         point.ManTemplate = PeopleTemplates.Passenger;
 
         var standing = new GameObject("ManStandingPoint", obj.Transform);
-        standing.Transform.LocalPosition = outward * StandBack;
-        standing.Transform.LocalRotation = MathUtil.LookRotation(-outward, Vector3.UnitY);
+        standing.Transform.LocalPosition = right * side * StandBack;
+        standing.Transform.LocalRotation = MathUtil.LookRotation(-right * side, Vector3.UnitY);
         point.ManStandingPoint = standing.Transform;
 
         var door = new GameObject("dropOffPosition", obj.Transform);
         // Raised as a passenger stands, so the rider ends the walk with their feet on the footpath.
-        door.Transform.LocalPosition = outward * DoorDistance + new Vector3(0f, PersonRig.FootDepth, 0f);
+        door.Transform.LocalPosition = right * side * DoorDistance + new Vector3(0f, PersonRig.FootDepth, 0f);
         point.dropOffPosition = door;
 
         var baseObj = new GameObject("PointBase", obj.Transform);
