@@ -33,8 +33,9 @@ public sealed partial class PathFollower
     /// doubled (the VIP perk) for every other.</summary>
     public static int Fare(int roll, bool lastPassengerOfCity) => roll * (lastPassengerOfCity ? 3 : 2);
 
-    /// <summary>Pays a delivered passenger's fare into "Cash" and floats it over the car.</summary>
-    public void GiveMoney()
+    /// <summary>Pays a delivered passenger's fare into "Cash" and floats it over the car; returns the floating text, if
+    /// one shows.</summary>
+    public PopUptextControl? GiveMoney()
     {
         int roll = Engine.Random.Range(FareMin, FareMaxExclusive);
         var canvas = GameCanvasControl.Instance;
@@ -46,11 +47,12 @@ public sealed partial class PathFollower
         if (result is not null) result.cashEarnedInThisLevel += fare;
         TopPanelControl.Instance?.CashDisplay?.IncreaseCashAnimation(2f);
 
-        if (FreePopUp() is not { } popUp) return;
+        if (FreePopUp() is not { } popUp) return null;
         popUp.Transform.SetPositionAndRotation(Transform.Position + Vector3.UnitY, Quaternion.Identity);
         popUp.GameObject.SetActive(true);
         bool mirrored = (levelManager ?? LevelManager.Instance)?.driveSide == DriveSide.Right;
         popUp.Show(FareText(fare), mirrored);
+        return popUp;
     }
 
     /// <summary>Fare pop-ups made with the car and shown again once their show is over, so a fare creates nothing

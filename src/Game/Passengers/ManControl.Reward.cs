@@ -48,7 +48,9 @@ public sealed partial class ManControl
             money.GameObject.SetActive(true);
             money = null;
         }
-        Car?.GiveMoney();
+        var fare = Car?.GiveMoney();
+        // The sign keeps clear of the fare floating beside it.
+        if (appreciationText is not null) appreciationText.Fare = fare;
     }
 
     /// <summary>One more delivery towards the next key; once a collected key's count is reached the next one is rolled.</summary>
