@@ -21,7 +21,10 @@ public sealed class PopUptextControl : Component
     public bool Reused { get; set; }
 
     Color textColor, outlineColor, spriteColor;
-    Action? remove;
+    readonly Action remove;
+
+    // Callbacks made with the component, so handing them to tweens and delayed calls during play allocates nothing.
+    public PopUptextControl() => remove = Remove;
 
     protected override void Awake()
     {
@@ -58,7 +61,7 @@ public sealed class PopUptextControl : Component
         if (MoneySprite is not null)
             Tweens.To(MoneySprite, static o => ((WorldSprite)o).Color, static (o, c) => ((WorldSprite)o).Color = c,
                 MoneySprite.Color.WithAlpha(0f), FadeSeconds).SetDelay(HoldSeconds);
-        Transform.MoveY(DriftHeight, DriftSeconds).SetEase(Ease.OutBack).SetDelay(HoldSeconds).OnComplete(remove ??= Remove);
+        Transform.MoveY(DriftHeight, DriftSeconds).SetEase(Ease.OutBack).SetDelay(HoldSeconds).OnComplete(remove);
     }
 
     void Remove()
