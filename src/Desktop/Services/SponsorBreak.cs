@@ -93,7 +93,7 @@ public sealed class SponsorBreakCard : Component
     void Lay(RectTransform root)
     {
         var backdrop = Image(root, "Backdrop", Vector2.Zero, Vector2.Zero, Sprites.Backdrop, Color.White);
-        backdrop.Rect.Stretch();
+        backdrop.Rect.StretchToWindow(); // a landscape window is covered beside the canvas too
         backdrop.RaycastTarget = true; // nothing under the break hears a touch
 
         var card = Image(root, "Card", new Vector2(0f, -30f), new Vector2(960f, 1500f), Sprites.Panel, Color.White);

@@ -33,8 +33,9 @@ public sealed partial class PathFollower
     /// doubled (the VIP perk) for every other.</summary>
     public static int Fare(int roll, bool lastPassengerOfCity) => roll * (lastPassengerOfCity ? 3 : 2);
 
-    /// <summary>Pays a delivered passenger's fare into "Cash" and floats it over the car.</summary>
-    public void GiveMoney()
+    /// <summary>Pays a delivered passenger's fare into "Cash" and floats it over the car; returns the floating text, if
+    /// one shows.</summary>
+    public PopUptextControl? GiveMoney()
     {
         int roll = Engine.Random.Range(FareMin, FareMaxExclusive);
         var canvas = GameCanvasControl.Instance;
@@ -46,11 +47,54 @@ public sealed partial class PathFollower
         if (result is not null) result.cashEarnedInThisLevel += fare;
         TopPanelControl.Instance?.CashDisplay?.IncreaseCashAnimation(2f);
 
-        if (MoneyPopUptext is null) return;
-        var popUp = Engine.Instantiate(MoneyPopUptext, null, Transform.Position + Vector3.UnitY, Quaternion.Identity);
+        if (FreePopUp() is not { } popUp) return null;
+        popUp.Transform.SetPositionAndRotation(Transform.Position + Vector3.UnitY, Quaternion.Identity);
+        popUp.GameObject.SetActive(true);
         bool mirrored = (levelManager ?? LevelManager.Instance)?.driveSide == DriveSide.Right;
-        popUp.Show("+" + fare.ToString(CultureInfo.InvariantCulture), mirrored);
+        popUp.Show(FareText(fare), mirrored);
+        return popUp;
     }
+
+    /// <summary>Fare pop-ups made with the car and shown again once their show is over, so a fare creates nothing
+    /// while the car drives. Two cover back-to-back drop-offs; more are made only if they ever overlap further.</summary>
+    readonly List<PopUptextControl> popUps = new();
+    const int PopUpsMadeAhead = 2;
+
+    void MakePopUps()
+    {
+        for (int i = 0; i < PopUpsMadeAhead; i++) MakePopUp();
+    }
+
+    PopUptextControl? MakePopUp()
+    {
+        if (MoneyPopUptext is null) return null;
+        var popUp = Engine.Instantiate(MoneyPopUptext, null, Transform.Position, Quaternion.Identity);
+        popUp.Reused = true;
+        popUp.GameObject.SetActive(false);
+        popUps.Add(popUp);
+        return popUp;
+    }
+
+    PopUptextControl? FreePopUp()
+    {
+        for (int i = 0; i < popUps.Count; i++)
+            if (!popUps[i].IsDestroyed && !popUps[i].GameObject.ActiveSelf) return popUps[i];
+        return MakePopUp();
+    }
+
+    // Every fare the game pays is at most three times the highest roll: their texts are made once.
+    static readonly string[] FareTexts = MakeFareTexts(FareMaxExclusive * 3);
+
+    static string[] MakeFareTexts(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = "+" + i.ToString(CultureInfo.InvariantCulture);
+        return texts;
+    }
+
+    /// <summary>The pop-up's text for <paramref name="fare"/>.</summary>
+    public static string FareText(int fare) =>
+        fare >= 0 && fare < FareTexts.Length ? FareTexts[fare] : "+" + fare.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>After a drop-off marker: once the car is 18 units into its next stretch, ask the interface to show
     /// the next passenger's call. One request runs at a time; the sequence object is reused, so a drop-off costs

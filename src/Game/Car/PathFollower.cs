@@ -56,6 +56,7 @@ public sealed partial class PathFollower : Component, IRouteDriver
 
     protected override void Start()
     {
+        MakePopUps();
         if (Manager()?.GetAPath() == true) EnterPath();
     }
 

@@ -21,7 +21,7 @@ public sealed partial class ManControl
     public AppreciationPanel? appreciationText;
     public Template<ParticleBehaviour>? MoneyParticle;
 
-    Action? panelShown, panelGone;
+    readonly Action panelShown, panelGone;
 
     /// <summary>The money effect of this passenger's drop-off, made with the passenger and kept switched off until
     /// then, so a drop-off creates nothing while the car drives.</summary>
@@ -48,7 +48,9 @@ public sealed partial class ManControl
             money.GameObject.SetActive(true);
             money = null;
         }
-        Car?.GiveMoney();
+        var fare = Car?.GiveMoney();
+        // The sign keeps clear of the fare floating beside it.
+        if (appreciationText is not null) appreciationText.Fare = fare;
     }
 
     /// <summary>One more delivery towards the next key; once a collected key's count is reached the next one is rolled.</summary>
@@ -73,14 +75,14 @@ public sealed partial class ManControl
         // A mirrored picture would show the sign back to front: it is mirrored too.
         bool mirrored = LevelManager.Instance is { driveSide: DriveSide.Right };
         panel.ScaleTo(new Vector3(mirrored ? -PanelScale : PanelScale, PanelScale, PanelScale), PanelInSeconds)
-            .SetEase(Ease.OutBack).OnComplete(panelShown ??= PanelShown);
+            .SetEase(Ease.OutBack).OnComplete(panelShown);
         appreciationPanel.SetActive(true);
     }
 
     void PanelShown()
     {
         appreciationPanel?.Transform.ScaleTo(0f, PanelOutSeconds).SetDelay(PanelHoldSeconds).SetEase(Ease.InBack)
-            .OnComplete(panelGone ??= PanelGone);
+            .OnComplete(panelGone);
     }
 
     void PanelGone() => appreciationPanel?.SetActive(false);

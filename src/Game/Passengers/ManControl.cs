@@ -43,7 +43,15 @@ public sealed partial class ManControl : Component
     public bool PlayerDropped;
 
     readonly WaitForSeconds boarding = new(BoardingSeconds);
-    Action? permitCarRunningAgain;
+    readonly Action permitCarRunningAgain;
+
+    // Callbacks made with the component, so handing them to tweens and delayed calls during play allocates nothing.
+    public ManControl()
+    {
+        permitCarRunningAgain = PermitCarRunningAgain;
+        panelShown = PanelShown;
+        panelGone = PanelGone;
+    }
 
     // The ride's two sequences are made with the passenger, so the ride itself allocates nothing.
     IEnumerator? waiting, dropOff;
@@ -110,7 +118,7 @@ public sealed partial class ManControl : Component
         // The rider leaves the pickup's segment, which goes off behind the car while they ride.
         Transform.SetParent(null, true);
         GameObject.SetActive(false);
-        Invoke(nameof(PermitCarRunningAgain), permitCarRunningAgain ??= PermitCarRunningAgain, BoardingSeconds);
+        Invoke(nameof(PermitCarRunningAgain), permitCarRunningAgain, BoardingSeconds);
     }
 
     /// <summary>Lets the car go after boarding: it waits for the next touch.</summary>

@@ -43,7 +43,14 @@ public sealed class PickUpPointActivity : Component
 
     readonly WaitForSecondsRealtime baseDelay = new(0.25f);
     string? bobId;
-    Action? spun, shrunk;
+    readonly Action spun, shrunk;
+
+    // Callbacks made with the component, so handing them to tweens and delayed calls during play allocates nothing.
+    public PickUpPointActivity()
+    {
+        spun = Spun;
+        shrunk = Shrunk;
+    }
 
     /// <summary>The id of the marker's bobbing tween.</summary>
     public string BobTweenId => bobId ??= "IndicatorAnimation" + ID + (isPickUpPoint ? "True" : "False");
@@ -87,7 +94,7 @@ public sealed class PickUpPointActivity : Component
         Tweens.Kill(BobTweenId);
         var marker = PickUpIndicator.Transform;
         marker.MoveY(VanishHeight, 0.5f);
-        marker.RotateTo(new Vector3(0f, SpinDegrees, 0f), 0.5f, RotateMode.FastBeyond360).OnComplete(spun ??= Spun);
+        marker.RotateTo(new Vector3(0f, SpinDegrees, 0f), 0.5f, RotateMode.FastBeyond360).OnComplete(spun);
     }
 
     IEnumerator BaseOff()
@@ -97,7 +104,7 @@ public sealed class PickUpPointActivity : Component
     }
 
     void Spun() =>
-        PickUpIndicator?.Transform.ScaleTo(0f, 0.25f).SetDelay(0.25f).SetEase(Ease.InBack).OnComplete(shrunk ??= Shrunk);
+        PickUpIndicator?.Transform.ScaleTo(0f, 0.25f).SetDelay(0.25f).SetEase(Ease.InBack).OnComplete(shrunk);
 
     void Shrunk() => PickUpIndicator?.SetActive(false);
 

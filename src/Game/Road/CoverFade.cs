@@ -24,13 +24,20 @@ public sealed class CoverFade : Component
     Vector3 boundsMin, boundsMax;
     Transform? car, eye;
     float alpha = 1f;
+    bool prepared;
 
     /// <summary>Whether the building is faded (or fading) because it covers the car.</summary>
     public bool Covering { get; private set; }
 
-    protected override void Start()
+    /// <summary>Gathers the building's shown meshes, their see-through twins and its bounds. The level calls it while
+    /// it assembles the road, so a building that comes into view later costs the drive nothing; one not prepared
+    /// by then prepares itself as it starts.</summary>
+    public void Prepare()
     {
-        GameObject.GetComponentsInChildren(renderers);
+        if (prepared) return;
+        prepared = true;
+        renderers.Clear();
+        Gather(GameObject);
         solid = new Material[renderers.Count];
         ghost = new Material[renderers.Count];
         boundsMin = new Vector3(float.MaxValue);
@@ -45,6 +52,24 @@ public sealed class CoverFade : Component
             };
             if (r.Mesh is { } mesh) Grow(mesh, r.Transform.LocalToWorld);
         }
+    }
+
+    /// <summary>The renderers of the parts switched on below this object, whether or not its own ancestors are on
+    /// yet (the road switches its segments on as the car nears them).</summary>
+    void Gather(GameObject obj)
+    {
+        obj.GetComponents(renderers);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (child.ActiveSelf) Gather(child);
+        }
+    }
+
+    protected override void Start()
+    {
+        Prepare();
         var main = Camera.Main;
         eye = main?.Transform;
         car = main?.GetComponent<CameraFollow>()?.Player?.Transform;

@@ -44,7 +44,18 @@ public sealed partial class LevelManager
             SpawnSegment(entry, GiveKeyInThisLevel && KeyLevelRule.KeyInSegment(i, delivered, target));
         if (!playableadslevel) SpawnDecoSegement();
         SpawnLeadIn();
+        PrepareCoverFades();
         assigningDone = true;
+    }
+
+    /// <summary>Readies every building's fade now, while the level loads, rather than as each segment comes into
+    /// view during the drive.</summary>
+    void PrepareCoverFades()
+    {
+        var fades = new List<CoverFade>();
+        for (int i = 0; i < SpawnedSegements.Count; i++) SpawnedSegements[i].GameObject.GetComponentsInChildren(fades, includeInactive: true);
+        if (leadIn is not null) leadIn.GameObject.GetComponentsInChildren(fades, includeInactive: true);
+        for (int i = 0; i < fades.Count; i++) fades[i].Prepare();
     }
 
     /// <summary>The road behind the start: a closing segment turned round so the camera, which looks on from

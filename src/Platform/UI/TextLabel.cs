@@ -28,19 +28,65 @@ public sealed class TextLabel : Graphic
     VerticalAlignment vertical = VerticalAlignment.Middle;
     bool wrap = true;
 
+    // A counting number is kept as its characters and drawn a character at a time from shared one-character
+    // texts, so a counter that changes every frame makes no new string.
+    static readonly string[] NumberCharacters = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "-" };
+    const int MostDigits = 11;
+    char[] digits = new char[MostDigits];
+    float[] digitOffsets = new float[MostDigits];
+    int digitCount;
+    int number;
+    string before = "", after = "";
+    bool showsNumber;
+    bool textCurrent = true;
+
     // Words lying over a button or the tap area should not take the touch from them.
     public TextLabel() => RaycastTarget = false;
 
+    /// <summary>The text as set; for a number shown with <see cref="SetNumber"/>, its digits (made when asked for).</summary>
     public string Text
     {
-        get => text;
+        get
+        {
+            if (!textCurrent)
+            {
+                text = new string(digits, 0, digitCount);
+                textCurrent = true;
+            }
+            return text;
+        }
         set
         {
             value ??= "";
-            if (value == text) return;
+            if (!showsNumber && value == text) return;
+            showsNumber = false;
+            textCurrent = true;
             text = value;
             parsed = false;
         }
+    }
+
+    /// <summary>Shows <paramref name="value"/> in plain digits, between the fixed texts <paramref name="prefix"/> and
+    /// <paramref name="suffix"/>, without making a string: for numbers that count.</summary>
+    public void SetNumber(int value, string prefix = "", string suffix = "")
+    {
+        if (showsNumber && value == number && ReferenceEquals(prefix, before) && ReferenceEquals(suffix, after)) return;
+        showsNumber = true;
+        number = value;
+        before = prefix;
+        after = suffix;
+        int length = prefix.Length + MostDigits + suffix.Length;
+        if (digits.Length < length)
+        {
+            digits = new char[length];
+            digitOffsets = new float[length];
+        }
+        prefix.CopyTo(digits);
+        value.TryFormat(digits.AsSpan(prefix.Length), out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        suffix.CopyTo(digits.AsSpan(prefix.Length + written));
+        digitCount = prefix.Length + written + suffix.Length;
+        textCurrent = false;
+        parsed = false;
     }
 
     public float FontSize { get => fontSize; set => Set(ref fontSize, value, reparse: true); }
@@ -68,7 +114,7 @@ public sealed class TextLabel : Graphic
         get
         {
             EnsureParsed();
-            return plain;
+            return showsNumber ? Text : plain;
         }
     }
 
@@ -107,8 +153,18 @@ public sealed class TextLabel : Graphic
         if (parsed) return;
         parsed = true;
         laidOut = false;
+        if (showsNumber)
+        {
+            runs.Clear();
+            plain = "";
+            if (digitCount > 0) runs.Add(new TextRun(TextRunKind.Word, 0, digitCount, fontSize, 0, Color.White, false));
+            return;
+        }
         plain = Platform.RichText.Parse(text, fontSize, runs, scratch ??= new StringBuilder(), richText);
     }
+
+    /// <summary>The characters the word and space runs index into.</summary>
+    ReadOnlySpan<char> Characters => showsNumber ? digits.AsSpan(0, digitCount) : plain.AsSpan();
 
     readonly record struct PlacedRun(TextRunKind Kind, int Start, int Length, float Size, int Sprite, Color Color, bool HasColor, Vector2 TopLeft, float Width);
 
@@ -164,6 +220,10 @@ public sealed class TextLabel : Graphic
             y += lineHeight;
         }
         preferred = new Vector2(widest, y);
+        // Each digit's left edge: the width up to and including it, less its own.
+        if (showsNumber)
+            for (int k = 0; k < digitCount; k++)
+                digitOffsets[k] = measurer.Measure(digits.AsSpan(0, k + 1), fontSize) - measurer.Measure(digits.AsSpan(k, 1), fontSize);
         float top = vertical switch
         {
             VerticalAlignment.Middle => (size.Y - y) * 0.5f,
@@ -178,7 +238,7 @@ public sealed class TextLabel : Graphic
     {
         TextRunKind.Sprite => r.Size,
         TextRunKind.LineBreak => 0f,
-        _ => measurer.Measure(plain.AsSpan(r.Start, r.Length), r.Size),
+        _ => measurer.Measure(Characters.Slice(r.Start, r.Length), r.Size),
     };
 
     internal override void Emit(UiDrawList list)
@@ -210,18 +270,61 @@ public sealed class TextLabel : Graphic
                 img.UvMax = mirrored ? new Vector2(sprite.UvMin.X, sprite.UvMax.Y) : sprite.UvMax;
                 continue;
             }
+            var fill = p.HasColor ? (p.Color * Tint).WithAlpha(p.Color.A * color.A) : color;
+            if (showsNumber)
+            {
+                EmitNumber(list, rect, p, min, height, pixels, fill);
+                continue;
+            }
             ref var cmd = ref list.Add();
             cmd.Kind = UiDrawKind.Text;
             UiGeometry.Place(ref cmd, rect, min, max);
             cmd.Text = plain;
             cmd.TextStart = p.Start;
             cmd.TextLength = p.Length;
-            cmd.FontSize = p.Size * pixels;
-            cmd.Color = p.HasColor ? (p.Color * Tint).WithAlpha(p.Color.A * color.A) : color;
-            cmd.OutlineWidth = OutlineWidth * pixels;
-            cmd.OutlineColor = OutlineColor.WithAlpha(OutlineColor.A * color.A);
-            cmd.ShadowOffset = new Vector2(ShadowOffset.X, -ShadowOffset.Y) * pixels;
-            cmd.ShadowColor = ShadowColor.WithAlpha(ShadowColor.A * color.A);
+            SetLook(ref cmd, p.Size * pixels, fill, OutlineWidth * pixels, pixels, color.A);
+        }
+    }
+
+    void SetLook(ref UiDrawCommand cmd, float fontSize, Color fill, float outlineWidth, float pixels, float alpha)
+    {
+        cmd.FontSize = fontSize;
+        cmd.Color = fill;
+        cmd.OutlineWidth = outlineWidth;
+        cmd.OutlineColor = OutlineColor.WithAlpha(OutlineColor.A * alpha);
+        cmd.ShadowOffset = new Vector2(ShadowOffset.X, -ShadowOffset.Y) * pixels;
+        cmd.ShadowColor = ShadowColor.WithAlpha(ShadowColor.A * alpha);
+    }
+
+    /// <summary>The number's digits as one-character runs, in layers as a whole word is drawn: every shadow, then
+    /// every outline, then every fill, so no digit's outline lies over its neighbour's letters.</summary>
+    void EmitNumber(UiDrawList list, RectTransform rect, in PlacedRun p, Vector2 min, float height, float pixels, Color fill)
+    {
+        float alpha = DrawColor.A;
+        // A mirrored rect mirrors each digit's place: they are laid out back to front so the number still reads.
+        bool mirrored = UiGeometry.Mirrored(rect);
+        bool shadow = ShadowOffset != Vector2.Zero && ShadowColor.A > 0f, outline = OutlineWidth > 0f && OutlineColor.A > 0f;
+        for (int layer = 0; layer < 3; layer++)
+        {
+            if ((layer == 0 && !shadow) || (layer == 1 && !outline)) continue;
+            // The fixed texts go whole, the digits one by one.
+            int first = before.Length, end = digitCount - after.Length;
+            for (int k = 0; k < digitCount; k++)
+            {
+                int next = k < first ? first : k >= end ? digitCount : k + 1;
+                string source = k < first ? before : k >= end ? after : NumberCharacters[digits[k] == '-' ? 10 : digits[k] - '0'];
+                float left = digitOffsets[k], width = next < digitCount ? digitOffsets[next] - left : p.Width - left;
+                var at = new Vector2(min.X + (mirrored ? p.Width - left - width : left), min.Y);
+                ref var cmd = ref list.Add();
+                cmd.Kind = UiDrawKind.Text;
+                UiGeometry.Place(ref cmd, rect, at, new Vector2(at.X + width, min.Y + height));
+                cmd.Text = source;
+                cmd.TextStart = 0;
+                cmd.TextLength = next - k;
+                k = next - 1;
+                SetLook(ref cmd, p.Size * pixels, layer == 2 ? fill : fill.WithAlpha(0f), layer == 1 ? OutlineWidth * pixels : 0f, pixels, alpha);
+                if (layer != 0) cmd.ShadowColor = cmd.ShadowColor.WithAlpha(0f);
+            }
         }
     }
 }

@@ -15,8 +15,7 @@ public static class UiGeometry
         var ax = new Vector2(m.M11, m.M12);
         var ay = new Vector2(m.M21, m.M22);
         float sx = ax.Length(), sy = ay.Length();
-        // Local +Y maps to screen up, so an unmirrored rect has a negative determinant on screen.
-        bool mirrored = ax.X * ay.Y - ax.Y * ay.X > 0f;
+        bool mirrored = Mirrored(ax, ay);
         if (mirrored) ax = -ax;
         float left = mirrored ? -max.X : min.X;
         cmd.Position = origin + new Vector2(left * sx, -max.Y * sy);
@@ -27,6 +26,16 @@ public static class UiGeometry
         cmd.ClipMax = rect.ClipMax;
         return mirrored;
     }
+
+    /// <summary>Whether <paramref name="rect"/> shows mirrored on screen.</summary>
+    internal static bool Mirrored(RectTransform rect)
+    {
+        var m = rect.ScreenMatrix;
+        return Mirrored(new Vector2(m.M11, m.M12), new Vector2(m.M21, m.M22));
+    }
+
+    // Local +Y maps to screen up, so an unmirrored rect has a negative determinant on screen.
+    static bool Mirrored(Vector2 ax, Vector2 ay) => ax.X * ay.Y - ax.Y * ay.X > 0f;
 
     /// <summary>Window pixels per reference unit along the rect's local Y axis (for font sizes).</summary>
     internal static float VerticalScale(RectTransform rect) => new Vector2(rect.ScreenMatrix.M21, rect.ScreenMatrix.M22).Length();

@@ -16,7 +16,7 @@ public class SceneTargetTests
     [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", AntiAliasing.Multisample)]
     [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", AntiAliasing.Multisample)]
     [InlineData("Apple M1", AntiAliasing.Multisample)]
-    public void AutoMultisamplesOnAGraphicsCardAndFiltersOnASoftwareRasteriser(string renderer, AntiAliasing expected)
+    public void Auto_multisamples_on_a_graphics_card_and_filters_on_a_software_rasteriser(string renderer, AntiAliasing expected)
     {
         Assert.Equal(expected, SceneTarget.Choose(AntiAliasing.Auto, renderer));
         // A choice made on the command line stands whatever the renderer.
@@ -31,7 +31,7 @@ public class SceneTargetTests
     [InlineData(1280, 720, 540 * 960, 960, 540)]
     [InlineData(400, 300, 540 * 960, 400, 300)]
     [InlineData(3840, 2160, 0, 3840, 2160)]
-    public void TheSceneIsDrawnAtTheWindowsSizeOrScaledEvenlyUnderTheCap(int w, int h, int cap, int expectedW, int expectedH)
+    public void The_scene_is_drawn_at_the_windows_size_or_scaled_evenly_under_the_cap(int w, int h, int cap, int expectedW, int expectedH)
     {
         var (sw, sh) = SceneTarget.SizeFor(w, h, cap);
         Assert.Equal((expectedW, expectedH), (sw, sh));

@@ -5,7 +5,7 @@ namespace Curbside.Tests.Desktop.Rendering;
 public class ShelfPackerTests
 {
     [Fact]
-    public void RectanglesFillAShelfThenStartTheNextUnderItsTallestAndStopWhenTheSquareIsFull()
+    public void Rectangles_fill_a_shelf_then_start_the_next_under_its_tallest_and_stop_when_the_square_is_full()
     {
         var packer = new ShelfPacker(100);
         Assert.True(packer.TryPlace(60, 20, out int x, out int y));

@@ -39,6 +39,14 @@ public class FareTests
         rig.Host.Run(60);
         Assert.Equal(PopUptextControl.RiseHeight, popUp.Transform.Position.Y, 1);
         rig.Host.Run(150);
-        Assert.True(popUp.IsDestroyed || popUp.GameObject.IsDestroyed);
+        Assert.False(popUp.GameObject.ActiveInHierarchy);
+
+        // The next fare shows the same pop-up again, whole and at the car.
+        var shown = popUp.CashAmountText.Color;
+        rig.Car.GiveMoney();
+        Assert.True(popUp.GameObject.ActiveInHierarchy);
+        Assert.Equal(rig.Car.Transform.Position.Y + 1f, popUp.Transform.Position.Y, 3);
+        rig.Host.Run(1);
+        Assert.True(popUp.CashAmountText.Color.A > shown.A);
     }
 }

@@ -231,4 +231,44 @@ public sealed class SegmentLayoutTests : IDisposable
         s.SetStopRole(false);
         Assert.All(s.pickUpPointActivities, p => Assert.False(p.isPickUpPoint));
     }
+
+    /// <summary>A rider gets out by the door the road assembly names for the exit and walks to the exit's building:
+    /// the stop, the point the rider walks to and the building slot all stand on that door's side of the route.</summary>
+    [Theory]
+    [MemberData(nameof(SegmentContractTests.AllTypes), MemberType = typeof(SegmentContractTests))]
+    public void Riders_get_out_on_the_side_of_their_building(SegmentType type)
+    {
+        foreach (var exit in new[] { Direction.Left, Direction.Right, Direction.Straight })
+        {
+            if (!SegmentLibrary.HasExit(type, exit)) continue;
+            var s = Build(type);
+            s.direction = exit;
+            s.AssignVariations();
+            var (point, slot) = exit switch
+            {
+                Direction.Left => (s.DropOffPointLeft, s.leftBuildingPosition),
+                Direction.Right => (s.DropOffPointRight, s.RightBuildingPosition),
+                _ => (s.DropOffPointStright, s.straightBuildingPosition),
+            };
+            if (point is null || slot is null) continue;
+            int k = Array.IndexOf(s.pickUpPointActivities, point);
+            var path = s.pathIDs[k].Path!;
+            float side = point.UseRightSideDoor ? 1f : -1f;
+            string name = $"{type} {exit} drop-off";
+            Assert.True(side * Side(path, point.Transform.Position) > RoadSizes.HalfLane, $"{name}: the stop is not on the door's side");
+            Assert.True(side * Side(path, point.dropOffPosition!.Transform.Position) > side * Side(path, point.Transform.Position),
+                $"{name}: the rider's walk does not lead away from the road");
+            Assert.True(side * Side(path, slot.Position) > RoadSizes.HalfLane, $"{name}: the building is across the road");
+            Component.Destroy(s.GameObject);
+        }
+    }
+
+    /// <summary>How far <paramref name="at"/> stands right of the path (negative: left of it), in the ground plane.</summary>
+    static float Side(RoutePath path, Vector3 at)
+    {
+        float d = path.GetClosestDistanceAlongPath(at);
+        var dir = path.GetDirectionAtDistance(d);
+        var off = at - path.GetPointAtDistance(d);
+        return off.X * dir.Z - off.Z * dir.X;
+    }
 }

@@ -14,7 +14,7 @@ namespace Curbside.Tests.Game.Passengers;
 /// <summary>Whole levels driven through the frame loop by the autopilot's finger, with the real passengers.</summary>
 public class RideCycleTests
 {
-    sealed record Drive(int Delivered, int Total, List<ManControl> Passengers, int Stops, float PanelScaleX);
+    sealed record Drive(int Delivered, int Total, List<ManControl> Passengers, int Stops, float PanelScaleX, int SignsOverFare);
 
     static Drive DriveLevel(LevelContent content, int level, int maxFrames = 60 * 240, bool playableAd = false, Action<ManControl>? watch = null)
     {
@@ -24,6 +24,7 @@ public class RideCycleTests
         int frames = 0, stops = 0;
         bool held = false;
         float panelX = 0f;
+        int signsOverFare = 0;
         var shownAt = new Dictionary<ManControl, int>();
         while (!Autopilot.RoadFinished(harness.Manager) && frames < maxFrames)
         {
@@ -38,12 +39,44 @@ public class RideCycleTests
                 watch?.Invoke(man);
                 if (man.appreciationPanel is not { ActiveSelf: true } panel) continue;
                 if (!shownAt.TryGetValue(man, out int at)) shownAt[man] = at = frames;
-                if (frames - at == 60) panelX = panel.Transform.LocalScale.X;
+                if (frames - at == 60)
+                {
+                    panelX = panel.Transform.LocalScale.X;
+                    if (SignCoversFare(man.appreciationText!)) signsOverFare++;
+                }
             }
         }
         var canvas = GameCanvasControl.Instance!;
         Assert.True(Autopilot.RoadFinished(harness.Manager), $"level {level} still driving after {frames} frames");
-        return new Drive(canvas.NumberOfPeople, canvas.TotalNumberOfPeopleThisLevel, new List<ManControl>(canvas.spawnedMan), stops, panelX);
+        return new Drive(canvas.NumberOfPeople, canvas.TotalNumberOfPeopleThisLevel, new List<ManControl>(canvas.spawnedMan), stops, panelX, signsOverFare);
+    }
+
+    /// <summary>Whether the thank-you board and the fare's coin overlap in the picture.</summary>
+    static bool SignCoversFare(AppreciationPanel sign)
+    {
+        if (sign.Fare is not { } fare || sign.Board is not { } board || fare.MoneySprite is not { } coin) return false;
+        var camera = Camera.Main!;
+        var pointer = camera.Engine.Pointer;
+        var toClip = CameraMatrices.ViewProjection(camera, pointer.ScreenWidth / (float)pointer.ScreenHeight);
+        var up = camera.Transform.Up;
+        var right = camera.Transform.Right;
+        var scale = sign.Transform.LocalScale;
+        var (boardMin, boardMax) = Box(board.Transform.Position, right * board.Size.X / 2f * MathF.Abs(scale.X), up * board.Size.Y / 2f * MathF.Abs(scale.Y), toClip);
+        var (coinMin, coinMax) = Box(coin.Transform.Position, right * coin.Size.X / 2f, up * coin.Size.Y / 2f, toClip);
+        return boardMin.X < coinMax.X && coinMin.X < boardMax.X && boardMin.Y < coinMax.Y && coinMin.Y < boardMax.Y;
+    }
+
+    static (Vector2 Min, Vector2 Max) Box(Vector3 centre, Vector3 across, Vector3 up, in Matrix4x4 toClip)
+    {
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var corner in new[] { centre - across - up, centre + across - up, centre - across + up, centre + across + up })
+        {
+            var c = Vector4.Transform(new Vector4(corner, 1f), toClip);
+            var p = new Vector2(c.X, c.Y) / c.W;
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return (min, max);
     }
 
     [Theory]
@@ -60,6 +93,7 @@ public class RideCycleTests
             Assert.True(drive.Passengers[i].PlayerDropped, $"passenger {i} never got out");
         }
         Assert.Equal(panelScaleX, drive.PanelScaleX, 4);
+        Assert.Equal(0, drive.SignsOverFare);
         // One stop to pick up and one to set down per passenger.
         Assert.Equal(2 * drive.Total, drive.Stops);
     }

@@ -34,6 +34,58 @@ public class TextLabelTests
     }
 
     [Fact]
+    public void A_number_draws_as_its_text_would_digit_by_digit_and_counting_allocates_nothing()
+    {
+        using var ui = new UiFixture();
+        var rect = ui.Rect("cash", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 300f));
+        var label = rect.GameObject.AddComponent<TextLabel>();
+        label.FontSize = 40f;
+        label.OutlineWidth = 2f;
+        label.Text = "-305";
+        var asText = ui.Ui.BuildDrawList()[0];
+
+        label.SetNumber(-305);
+        Assert.Equal("-305", label.Text);
+        var list = ui.Ui.BuildDrawList();
+        // Every outline goes under every fill, and the digits read left to right from where the text began.
+        Assert.Equal(8, list.Count);
+        var line = new StringBuilder();
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Equal((2f, 0f), (list[i].OutlineWidth, list[i].Color.A));
+            Assert.Equal((0f, 1f), (list[i + 4].OutlineWidth, list[i + 4].Color.A));
+            Assert.Equal(list[i].Position, list[i + 4].Position);
+            line.Append(list[i + 4].Text, list[i + 4].TextStart, list[i + 4].TextLength);
+        }
+        Assert.Equal("-305", line.ToString());
+        Assert.Equal(asText.Position.X, list[0].Position.X, 2);
+        Assert.Equal(asText.Position.X + asText.Size.X, list[7].Position.X + list[7].Size.X, 2);
+
+        // Fixed words round the number go whole, and the line ends where its text would.
+        label.Text = "$42 Cash earned";
+        var words = ui.Ui.BuildDrawList();
+        asText = words[words.Count - 1];
+        label.SetNumber(42, "$", " Cash earned");
+        Assert.Equal("$42 Cash earned", label.Text);
+        list = ui.Ui.BuildDrawList();
+        Assert.Equal(8, list.Count);
+        Assert.Equal(" Cash earned", list[7].Text!.Substring(list[7].TextStart, list[7].TextLength));
+        Assert.Equal(asText.Position.X + asText.Size.X, list[7].Position.X + list[7].Size.X, 2);
+
+        // Warmed once: code compiled on its first call allocates.
+        label.SetNumber(1);
+        ui.Ui.BuildDrawList();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int value = 0; value < 2000; value += 7)
+        {
+            label.SetNumber(value);
+            ui.Ui.BuildDrawList();
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal("1995", label.Text);
+    }
+
+    [Fact]
     public void Label_draws_words_and_inline_sprite_and_wraps_to_its_width()
     {
         using var ui = new UiFixture();

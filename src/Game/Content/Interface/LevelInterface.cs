@@ -23,6 +23,13 @@ public static class LevelInterface
 
     /// <summary>The passenger bar's track between its two level badges, and the most passengers a layout is made for.</summary>
     public const float TrackWidth = 600f, SlotHeight = 40f, SlotGap = 10f;
+
+    /// <summary>How far the passenger bar's picture hangs below the top of its rect: past the bottom of the
+    /// call-for-ride card at its anchored y, with the bar at its own anchored y and scale on every screen shape.</summary>
+    const float BarPictureDrop = 290f;
+
+    /// <summary>Anchored y of the passenger bar before it slides in: its picture is above the screen.</summary>
+    const float BarHiddenY = BarPictureDrop + 130f;
     public const int MaxPassengers = 8;
 
     /// <summary>City progress slots and flags.</summary>
@@ -106,10 +113,11 @@ public static class LevelInterface
 
     static ProgressBarControl BuildPassengerBar(RectTransform root, GameCanvasControl hud)
     {
-        // The bar's rect reaches above its picture, so its anchored y places the picture below the top panel.
-        var barRect = AddRect("PassengerProgressBar", root, Top, new Vector2(0f, 300f), new Vector2(900f, 210f));
+        // The bar's rect reaches above its picture, so its anchored y places the picture below the top panel and
+        // below the call-for-ride card where that card holds: the card never covers the bar.
+        var barRect = AddRect("PassengerProgressBar", root, Top, new Vector2(0f, BarHiddenY), new Vector2(900f, BarPictureDrop + 110f));
         barRect.Pivot = Top;
-        barRect.AnchoredPosition = new Vector2(0f, 300f);
+        barRect.AnchoredPosition = new Vector2(0f, BarHiddenY);
         var bar = barRect.GameObject.AddComponent<ProgressBarControl>();
         bar.PickUpColor = Palette.Pickup;
         bar.DropOffColor = Palette.Go;

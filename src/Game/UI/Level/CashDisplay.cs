@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Curbside.Game.State;
 using Curbside.Platform;
 
@@ -62,7 +61,7 @@ public sealed class CashDisplay : Component
 
     void Show(int value)
     {
-        if (CashDisplaytext is not null) CashDisplaytext.Text = value.ToString(CultureInfo.InvariantCulture);
+        if (CashDisplaytext is not null) CashDisplaytext.SetNumber(value);
     }
 
     // The counting routine as a reusable state machine, so a fare costs no new routine object.

@@ -27,7 +27,7 @@ public sealed partial class GameCanvasControl
     /// <summary>Seconds from a crash to the result screen.</summary>
     public const float CrashEndDelay = 0.75f;
 
-    Action? selfCruising, gameOverPanel;
+    readonly Action selfCruising, gameOverPanel;
 
     /// <summary>The call text's authored size, which a long call is drawn smaller than to stay on the card.</summary>
     float? callTextSize;
@@ -99,14 +99,14 @@ public sealed partial class GameCanvasControl
         {
             GameData.Instance.NewCityUnlocked = true;
             follow?.AnimateCamera();
-            Invoke(nameof(PermitSelfCruising), selfCruising ??= PermitSelfCruising, CityCruiseDelay);
-            Invoke(nameof(InitializeGameOverPanel), gameOverPanel ??= InitializeGameOverPanel, CityEndDelay);
+            Invoke(nameof(PermitSelfCruising), selfCruising, CityCruiseDelay);
+            Invoke(nameof(InitializeGameOverPanel), gameOverPanel, CityEndDelay);
         }
         else
         {
             prefs.SetInt(Constants.LastDropoffBuildingIndex, prefs.GetInt(Constants.LastDropoffBuildingIndex) + 1);
-            Invoke(nameof(PermitSelfCruising), selfCruising ??= PermitSelfCruising, CruiseDelay);
-            Invoke(nameof(InitializeGameOverPanel), gameOverPanel ??= InitializeGameOverPanel, EndDelay);
+            Invoke(nameof(PermitSelfCruising), selfCruising, CruiseDelay);
+            Invoke(nameof(InitializeGameOverPanel), gameOverPanel, EndDelay);
         }
         pointerDown = false;
         permitTapping = false;
@@ -128,7 +128,7 @@ public sealed partial class GameCanvasControl
         HapticPulse.Medium();
         var follow = CameraFollow;
         if (follow is not null) follow.stopFollowing = true;
-        Invoke(nameof(InitializeGameOverPanel), gameOverPanel ??= InitializeGameOverPanel, CrashEndDelay);
+        Invoke(nameof(InitializeGameOverPanel), gameOverPanel, CrashEndDelay);
     }
 
     /// <summary>The level is over: what follows it opens.</summary>

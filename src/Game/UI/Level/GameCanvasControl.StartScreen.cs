@@ -15,7 +15,18 @@ public sealed partial class GameCanvasControl
     public const float NewCityDrop = 300f;
     public const float NewCityStartScale = 1.5f;
 
-    Action? enableTapping, keyAnimation, newCityShown, panelFaded;
+    readonly Action enableTapping, keyAnimation, newCityShown, panelFaded;
+
+    // Callbacks made with the component, so handing them to tweens and delayed calls during play allocates nothing.
+    public GameCanvasControl()
+    {
+        enableTapping = EnableTappingWithKey;
+        keyAnimation = StartKeyBob;
+        newCityShown = NewCityShown;
+        panelFaded = CityPanelFaded;
+        selfCruising = PermitSelfCruising;
+        gameOverPanel = InitializeGameOverPanel;
+    }
     float rememberedPanelY, rememberedNameY;
 
     public void CityPanelAnimation()
@@ -32,7 +43,7 @@ public sealed partial class GameCanvasControl
         TopPanelControl.Instance?.EnableCashDisplay();
         ShowLevelProgress();
         if (Key is not null)
-            Engine.Tweens.Sequence().AppendInterval(0.1f).AppendCallback(enableTapping ??= EnableTappingWithKey).SetIgnoreTimeScale();
+            Engine.Tweens.Sequence().AppendInterval(0.1f).AppendCallback(enableTapping).SetIgnoreTimeScale();
         else permitTapping = true;
     }
 
@@ -99,7 +110,7 @@ public sealed partial class GameCanvasControl
         var rise = Engine.Tweens.Sequence().AppendInterval(1.25f);
         if (overlay is not null) rise.Append(overlay.FadeTo(0f, 0.25f));
         if (panel is not null) rise.Append(panel.Rect.AnchorMoveY(rememberedPanelY, 0.5f).SetEase(Ease.InBack));
-        rise.AppendCallback(newCityShown ??= NewCityShown);
+        rise.AppendCallback(newCityShown);
         panel?.GameObject.SetActive(true);
     }
 
@@ -142,7 +153,7 @@ public sealed partial class GameCanvasControl
             .Append(key.ScaleTo(scale * 1.5f, 0.25f).SetEase(Ease.OutBack))
             .AppendInterval(0.1f)
             .Append(key.ScaleTo(scale, 0.25f).SetEase(Ease.InBack))
-            .AppendCallback(keyAnimation ??= StartKeyBob);
+            .AppendCallback(keyAnimation);
     }
 
     void StartKeyBob() => Key?.UpdownAnimation();
@@ -151,7 +162,7 @@ public sealed partial class GameCanvasControl
     public void HideCityPanel()
     {
         LevelProgression.Start(Engine);
-        if (CityNamePanel is not null) CityNamePanel.FadeTo(0f, 0.25f).SetDelay(0.25f).OnComplete(panelFaded ??= CityPanelFaded);
+        if (CityNamePanel is not null) CityNamePanel.FadeTo(0f, 0.25f).SetDelay(0.25f).OnComplete(panelFaded);
         LocationNameText?.FadeTo(0f, 0.25f).SetDelay(0.25f);
         levelNumberText?.FadeTo(0f, 0.25f).SetDelay(0.25f);
         levelProgressPanelControl?.DeactivateLevelProgressPanel();

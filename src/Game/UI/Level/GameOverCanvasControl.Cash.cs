@@ -98,5 +98,10 @@ public sealed partial class GameOverCanvasControl
         }
     }
 
-    static void Show(TextLabel label, int value, bool cash) => label.Text = cash ? CashLine(value) : Percent(value);
+    // Counted without new strings: the number goes between its line's fixed words.
+    static void Show(TextLabel label, int value, bool cash)
+    {
+        if (cash) label.SetNumber(value, CashPrefix, CashSuffix);
+        else label.SetNumber(value, suffix: PercentSuffix);
+    }
 }

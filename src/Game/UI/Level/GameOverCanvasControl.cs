@@ -262,7 +262,9 @@ public sealed partial class GameOverCanvasControl : Component
         return roundUp ? (int)MathF.Ceiling(percent - noise) : (int)MathF.Floor(percent + noise);
     }
 
-    static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + "%";
+    const string PercentSuffix = "%", CashPrefix = "$", CashSuffix = " Cash earned";
 
-    static string CashLine(int value) => "$" + value.ToString(CultureInfo.InvariantCulture) + " Cash earned";
+    static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + PercentSuffix;
+
+    static string CashLine(int value) => CashPrefix + value.ToString(CultureInfo.InvariantCulture) + CashSuffix;
 }

@@ -26,7 +26,10 @@ public sealed class LevelProgressPanelControl : Component
     public bool alreadyDeactivated;
 
     Sprite?[] slotSprites = [];
-    Action? switchOff;
+    readonly Action switchOff;
+
+    // Callbacks made with the component, so handing them to tweens and delayed calls during play allocates nothing.
+    public LevelProgressPanelControl() => switchOff = SwitchOff;
 
     Image? Background => GetComponent<Image>();
 
@@ -106,7 +109,7 @@ public sealed class LevelProgressPanelControl : Component
         for (int i = 0; i < progressBars.Length; i++) progressBars[i].FadeTo(0f, FadeSeconds);
         CurrentLocationFlag?.FadeTo(0f, FadeSeconds);
         NextLocationFlag?.FadeTo(0f, FadeSeconds);
-        if (Background is { } background) background.FadeTo(0f, FadeSeconds).OnComplete(switchOff ??= SwitchOff);
+        if (Background is { } background) background.FadeTo(0f, FadeSeconds).OnComplete(switchOff);
         else SwitchOff();
     }
 

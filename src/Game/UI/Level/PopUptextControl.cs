@@ -17,6 +17,21 @@ public sealed class PopUptextControl : Component
     public WorldText? CashAmountText;
     public WorldSprite? MoneySprite;
 
+    /// <summary>Whether the show ends by switching the pop-up off for its owner to show again, rather than destroying it.</summary>
+    public bool Reused { get; set; }
+
+    Color textColor, outlineColor, spriteColor;
+    readonly Action remove;
+
+    // Callbacks made with the component, so handing them to tweens and delayed calls during play allocates nothing.
+    public PopUptextControl() => remove = Remove;
+
+    protected override void Awake()
+    {
+        if (CashAmountText is not null) (textColor, outlineColor) = (CashAmountText.Color, CashAmountText.OutlineColor);
+        if (MoneySprite is not null) spriteColor = MoneySprite.Color;
+    }
+
     protected override void OnEnable()
     {
         if (Camera.Main is { } main) Transform.Rotation = main.Transform.Rotation;
@@ -25,7 +40,13 @@ public sealed class PopUptextControl : Component
     /// <summary>Starts the show with <paramref name="value"/>; <paramref name="mirrored"/> counters a mirrored camera.</summary>
     public void Show(string value, bool mirrored)
     {
-        if (CashAmountText is not null) CashAmountText.Text = value;
+        if (CashAmountText is not null)
+        {
+            CashAmountText.Text = value;
+            CashAmountText.Color = textColor;
+            CashAmountText.OutlineColor = outlineColor;
+        }
+        if (MoneySprite is not null) MoneySprite.Color = spriteColor;
         Transform.LocalScale = Vector3.Zero;
         Transform.ScaleTo(mirrored ? new Vector3(-1f, 1f, 1f) : Vector3.One, PopSeconds).SetEase(Ease.OutBack);
         Transform.MoveY(RiseHeight, PopSeconds).SetEase(Ease.OutBack);
@@ -40,8 +61,12 @@ public sealed class PopUptextControl : Component
         if (MoneySprite is not null)
             Tweens.To(MoneySprite, static o => ((WorldSprite)o).Color, static (o, c) => ((WorldSprite)o).Color = c,
                 MoneySprite.Color.WithAlpha(0f), FadeSeconds).SetDelay(HoldSeconds);
-        Transform.MoveY(DriftHeight, DriftSeconds).SetEase(Ease.OutBack).SetDelay(HoldSeconds).OnComplete(Remove);
+        Transform.MoveY(DriftHeight, DriftSeconds).SetEase(Ease.OutBack).SetDelay(HoldSeconds).OnComplete(remove);
     }
 
-    void Remove() => Destroy(GameObject);
+    void Remove()
+    {
+        if (Reused) GameObject.SetActive(false);
+        else Destroy(GameObject);
+    }
 }

@@ -126,6 +126,7 @@ public class LevelInterfaceTests
         float cashY = top.CashDisplay!.GetComponent<RectTransform>()!.AnchoredPosition.Y;
         Assert.Equal(callScale < 1f ? TopPanelControl.TwoToOneY : cashY, cashY, 1);
         Assert.Equal(cashY, top.KeyDisplay.GetComponent<RectTransform>()!.AnchoredPosition.Y, 1); // the keys sit level with the cash
+        level.Host.Run(60); // the city panel has gone and the passenger bar slid in
         hud.DetermineLevelOver(); // one of three delivered: the second passenger calls
         hud.enableCallForRidePanel();
         level.Host.Run(45); // 0.75 s: slid in and holding
@@ -133,6 +134,13 @@ public class LevelInterfaceTests
         Assert.True(panel.GameObject.ActiveSelf);
         Assert.Equal(callScale, panel.LocalScale.X, 3);
         Assert.Equal(callY, panel.AnchoredPosition.Y, 1);
+        // Top to bottom on screen: the top panel, the card, the passenger bar; none covers another.
+        UiSystem.Of(level.Host.Engine).BuildDrawList(); // lays the interface out as a window would draw it
+        var bar = hud.progressBar!.Transform.Find("Content")!.GameObject.GetComponent<RectTransform>()!.ScreenBounds;
+        var cash = top.CashDisplay.GetComponent<RectTransform>()!.ScreenBounds;
+        var card = panel.ScreenBounds;
+        Assert.True(card.Max.Y <= bar.Min.Y, $"the card reaches down to {card.Max.Y:0}, the bar starts at {bar.Min.Y:0}");
+        Assert.True(cash.Max.Y <= bar.Min.Y, $"the cash reaches down to {cash.Max.Y:0}, the bar starts at {bar.Min.Y:0}");
         level.Host.Run(90); // held 1 s, then gone above the screen again
         Assert.True(panel.AnchoredPosition.Y > 0f);
     }
