@@ -1,4 +1,3 @@
-using System.Collections;
 using Curbside.Game.Services;
 using Curbside.Game.Services.Ads;
 using Curbside.Game.State;
@@ -15,6 +14,8 @@ public sealed partial class GameOverCanvasControl
 
     RoutineHandle cashCount = RoutineHandle.None, percentCount = RoutineHandle.None;
     Action? coinsArrived;
+    // The counts are made with the screen, so counting during play allocates nothing.
+    NumberCount? cashCounter, percentCounter;
 
     /// <summary>The 3× button: a sponsor break for three times the level's cash.</summary>
     public void OnCollect2XButtonPressed()
@@ -58,50 +59,19 @@ public sealed partial class GameOverCanvasControl
     void CountCash(int current, int final, float time)
     {
         StopRoutine(cashCount);
-        if (CashEarnedText is null) return;
-        Fit(CashEarnedText, CashLine(final), cashSize); // sized for the longest line of the count
-        cashCount = StartRoutine(Count(CashEarnedText, current, final, TickLength(time, final - current), cash: true));
+        if (CashEarnedText is null || cashCounter is null) return;
+        UiText.FitNumber(CashEarnedText, final, CashPrefix, CashSuffix, cashSize); // sized for the longest line of the count
+        cashCount = StartRoutine(cashCounter.Restart(current, final, TickLength(time, final - current)));
     }
 
     void CountPercent(int current, int final, float time)
     {
         StopRoutine(percentCount);
-        if (UnlockCarPercentageText is null) return;
-        percentCount = StartRoutine(Count(UnlockCarPercentageText, current, final, TickLength(time, final), cash: false));
+        if (percentCounter is null) return;
+        percentCount = StartRoutine(percentCounter.Restart(current, final, TickLength(time, final)));
     }
 
     /// <summary>Seconds between ticks of a count that spans <paramref name="span"/> in <paramref name="time"/>: at least
     /// <see cref="MinimumTick"/>, and endless for an empty span.</summary>
     public static float TickLength(float time, int span) => span == 0 ? float.PositiveInfinity : MathF.Max(time / span, MinimumTick);
-
-    /// <summary>Counts the label from <paramref name="current"/> towards <paramref name="final"/>: each tick covers a
-    /// growing share of what remains, so the number runs fast at first and slows at its end, and the count ends on the
-    /// first tick past one second's worth of steps.</summary>
-    static IEnumerator Count(TextLabel label, int current, int final, float step, bool cash)
-    {
-        float number = current;
-        Show(label, current, cash);
-        if (float.IsPositiveInfinity(step)) yield break; // nothing to count: the start is the end
-        var wait = new WaitForSeconds(step);
-        float t = 0f;
-        while (true)
-        {
-            t += step;
-            yield return wait;
-            number += (final - number) * MathUtil.Clamp01(t);
-            if (t > 1f)
-            {
-                Show(label, final, cash);
-                yield break;
-            }
-            Show(label, (int)MathF.Ceiling(number), cash);
-        }
-    }
-
-    // Counted without new strings: the number goes between its line's fixed words.
-    static void Show(TextLabel label, int value, bool cash)
-    {
-        if (cash) label.SetNumber(value, CashPrefix, CashSuffix);
-        else label.SetNumber(value, suffix: PercentSuffix);
-    }
 }

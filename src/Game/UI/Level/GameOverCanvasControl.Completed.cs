@@ -16,8 +16,17 @@ public sealed partial class GameOverCanvasControl
     static readonly Vector2 CashPanelPosition = new(0f, 120f);
     static readonly Vector2 CashPanelPositionTwoToOne = new(0f, -60f);
 
-    Action? afterMeterFilled;
+    readonly Action fillMeter, pulseOffer, afterMeterFilled;
     bool offerFollows;
+    float meterFrom, meterShown;
+
+    // Callbacks made with the component, so handing them to tweens when the screen opens allocates nothing.
+    public GameOverCanvasControl()
+    {
+        fillMeter = FillMeter;
+        pulseOffer = PulseOffer;
+        afterMeterFilled = AfterMeterFilled;
+    }
 
     /// <summary>The meter after a completed level: <paramref name="passengers"/> counts from level 6 on, and a meter within
     /// 0.05 of full is full.</summary>
@@ -59,11 +68,12 @@ public sealed partial class GameOverCanvasControl
 
         // The claim panel is the garage's; until it exists a full meter is simply emptied and the next button follows.
         offerFollows = next >= 1f && carLeft && PercentageCarOfferPanel is not null;
-        float shown = MathF.Min(next, 1f);
+        meterFrom = previous;
+        meterShown = MathF.Min(next, 1f);
         if (carLeft)
         {
             d += 0.25f;
-            PopIn(UnlockCarPanel, 1f, d).OnComplete(() => FillMeter(previous, shown));
+            PopIn(UnlockCarPanel, 1f, d).OnComplete(fillMeter);
         }
         if (offerFollows) return;
         PopIn(NextButton, 1f, d + 0.15f);
@@ -73,21 +83,23 @@ public sealed partial class GameOverCanvasControl
     {
         if (OffereMoneyText is not null)
         {
-            Fit(OffereMoneyText, "$" + offer.ToString(System.Globalization.CultureInfo.InvariantCulture), offerSize);
+            UiText.FitNumber(OffereMoneyText, offer, CashPrefix, "", offerSize);
             if (offer >= AttentionOffer) DrawAttention(OffereMoneyText.Transform);
         }
-        var button = Collect2XButton;
-        PopIn(button, 1f, 0.25f).OnComplete(() =>
-        {
-            if (button is not null && !Earn2XCollected)
-                button.Transform.ScaleTo(0.95f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetId(ContinueButtonAnimation);
-        });
+        PopIn(Collect2XButton, 1f, 0.25f).OnComplete(pulseOffer);
         if (BackShine01 is not null)
         {
             BackShine01.Transform.KillTweens();
             BackShine01.Transform.LocalRotateTo(new Vector3(0f, 0f, -360f), 5f, RotateMode.FastBeyond360)
                 .SetEase(Ease.Linear).SetLoops(-1);
         }
+    }
+
+    /// <summary>The 3× button pulses until the tripled cash is paid.</summary>
+    void PulseOffer()
+    {
+        if (Collect2XButton is not null && !Earn2XCollected)
+            Collect2XButton.Transform.ScaleTo(0.95f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetId(ContinueButtonAnimation);
     }
 
     /// <summary>The offer grows, rocks twice and settles.</summary>
@@ -105,11 +117,11 @@ public sealed partial class GameOverCanvasControl
             .Append(label.ScaleTo(1f, 0.25f).SetEase(Ease.InBack));
     }
 
-    void FillMeter(float previous, float shown)
+    void FillMeter()
     {
         if (UnlockCarProgressBar is not null)
-            UnlockCarProgressBar.FillTo(shown, 1f).OnComplete(afterMeterFilled ??= AfterMeterFilled);
-        CountPercent(WholePercent(previous, roundUp: false), WholePercent(shown, roundUp: false), 1f);
+            UnlockCarProgressBar.FillTo(meterShown, 1f).OnComplete(afterMeterFilled);
+        CountPercent(WholePercent(meterFrom, roundUp: false), WholePercent(meterShown, roundUp: false), 1f);
     }
 
     /// <summary>A full meter hands over to the claim panel, which opens this screen again when it closes.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Curbside.Game.Car;
 using Curbside.Game.Passengers;
 using Curbside.Game.Road;
@@ -111,15 +110,9 @@ public sealed partial class GameOverCanvasControl : Component
         statusSize = LevelNumberText?.FontSize ?? 0f;
         cashSize = CashEarnedText?.FontSize ?? 0f;
         offerSize = OffereMoneyText?.FontSize ?? 0f;
+        if (CashEarnedText is not null) cashCounter = new NumberCount(CashEarnedText, CashPrefix, CashSuffix);
+        if (UnlockCarPercentageText is not null) percentCounter = new NumberCount(UnlockCarPercentageText, "", PercentSuffix);
         ResetGameOverPanel();
-    }
-
-    /// <summary>Sets <paramref name="label"/> to <paramref name="text"/> at <paramref name="size"/>, or smaller so it fits its width.</summary>
-    static void Fit(TextLabel label, string text, float size)
-    {
-        float width = label.Rect.Size.X, measured = UiText.Measurer.Measure(text, size);
-        label.FontSize = measured > width && width > 0f ? size * width / measured : size;
-        label.Text = text;
     }
 
     protected override void Update()
@@ -148,7 +141,7 @@ public sealed partial class GameOverCanvasControl : Component
         Engine.Tweens.Kill(ContinueProgressBarAnimation);
         float progress = Engine.Preferences.GetFloat(Constants.UnlockCarProgress);
         if (UnlockCarProgressBar is not null) UnlockCarProgressBar.FillAmount = progress;
-        if (UnlockCarPercentageText is not null) UnlockCarPercentageText.Text = Percent(WholePercent(progress, roundUp: true));
+        if (UnlockCarPercentageText is not null) UnlockCarPercentageText.SetNumber(WholePercent(progress, roundUp: true), suffix: PercentSuffix);
         if (Backdrop is not null)
         {
             Backdrop.KillTweens();
@@ -225,7 +218,7 @@ public sealed partial class GameOverCanvasControl : Component
     {
         if (LevelNumberText is not null)
         {
-            Fit(LevelNumberText, "LEVEL " + level.ToString(CultureInfo.InvariantCulture) + (completed ? " COMPLETED" : " FAILED"), statusSize);
+            UiText.FitNumber(LevelNumberText, level, StatusPrefix, completed ? CompletedSuffix : FailedSuffix, statusSize);
             LevelNumberText.Color = completed ? CompleteColor : FailedColor;
         }
         PopIn(LevelStatusPanel, 0.85f, 0f);
@@ -263,8 +256,5 @@ public sealed partial class GameOverCanvasControl : Component
     }
 
     const string PercentSuffix = "%", CashPrefix = "$", CashSuffix = " Cash earned";
-
-    static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + PercentSuffix;
-
-    static string CashLine(int value) => CashPrefix + value.ToString(CultureInfo.InvariantCulture) + CashSuffix;
+    const string StatusPrefix = "LEVEL ", CompletedSuffix = " COMPLETED", FailedSuffix = " FAILED";
 }

@@ -1,0 +1,67 @@
+using System.Collections;
+using Curbside.Platform;
+
+namespace Curbside.Game.UI.Level;
+
+/// <summary>Counts a label from one number towards another: each tick covers a growing share of what remains, so the
+/// number runs fast at first and slows at its end, and the count ends on the first tick past one second's worth of
+/// steps. One count per label, started again with <see cref="Restart"/>, so counting allocates nothing.</summary>
+internal sealed class NumberCount : IEnumerator
+{
+    readonly TextLabel label;
+    readonly string prefix, suffix;
+    readonly WaitForSeconds wait = new(0f);
+    int final;
+    bool started;
+    float number, step, t;
+
+    public NumberCount(TextLabel label, string prefix, string suffix)
+    {
+        this.label = label;
+        this.prefix = prefix;
+        this.suffix = suffix;
+    }
+
+    public object? Current { get; private set; }
+
+    /// <summary>Puts the count back at <paramref name="current"/>, ticking every <paramref name="tick"/> seconds
+    /// (endless: nothing to count, the start is the end).</summary>
+    public NumberCount Restart(int current, int final, float tick)
+    {
+        number = current;
+        this.final = final;
+        step = tick;
+        wait.Seconds = tick;
+        t = 0f;
+        started = false;
+        Current = null;
+        return this;
+    }
+
+    public bool MoveNext()
+    {
+        if (!started)
+        {
+            started = true;
+            Show((int)number);
+            if (float.IsPositiveInfinity(step)) return false;
+            t = step;
+            Current = wait;
+            return true;
+        }
+        number += (final - number) * MathUtil.Clamp01(t);
+        if (t > 1f)
+        {
+            Show(final);
+            return false;
+        }
+        Show((int)MathF.Ceiling(number));
+        t += step;
+        return true;
+    }
+
+    // Counted without new strings: the number goes between its line's fixed words.
+    void Show(int value) => label.SetNumber(value, prefix, suffix);
+
+    public void Reset() => throw new NotSupportedException();
+}
