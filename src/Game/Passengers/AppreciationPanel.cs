@@ -1,11 +1,11 @@
 using System.Numerics;
-using System.Text;
+using Curbside.Game.State;
 using Curbside.Game.UI.Level;
 using Curbside.Platform;
 
 namespace Curbside.Game.Passengers;
 
-/// <summary>The thank-you sign: a rounded board with the words and the emoji picture that the rich text names. The
+/// <summary>The thank-you sign: a rounded board with the words and the emoji picture of a passenger's thanks. The
 /// board turns to the camera every frame, so its parts stay side by side whichever way the passenger faces.</summary>
 public sealed class AppreciationPanel : Component
 {
@@ -25,22 +25,17 @@ public sealed class AppreciationPanel : Component
     /// than the words.</summary>
     public float EmojiScale = 1.35f;
 
-    // Sized for a thanks text, so showing one grows nothing.
-    readonly List<TextRun> runs = new(8);
     Vector3 wordsAt, emojiAt;
     float halfWidth, halfHeight;
-    readonly StringBuilder scratch = new(48);
 
     public string Text { get; private set; } = "";
 
-    /// <summary>Shows <paramref name="richText"/>: its words, then the picture of its <c>&lt;sprite=N&gt;</c> tag.</summary>
-    public void SetText(string richText)
+    /// <summary>Shows <paramref name="thanks"/>: its words, then its emoji picture.</summary>
+    public void SetText(Appreciation thanks)
     {
-        Text = richText;
-        string plain = RichText.Parse(richText, 1f, runs, scratch).TrimEnd();
-        int sprite = -1;
-        for (int i = 0; i < runs.Count; i++)
-            if (runs[i].Kind == TextRunKind.Sprite) sprite = runs[i].Sprite;
+        Text = thanks.RichText;
+        string plain = thanks.Words;
+        int sprite = thanks.Emoji;
 
         float size = Words?.Size ?? 0.5f;
         float wordsWidth = plain.Length * size * CharWidth;

@@ -70,7 +70,7 @@ public sealed partial class ManControl
         panel.LocalPosition = useCustomAppreciationPosition
             ? new Vector3(local.X, customAppreciationYPosition, local.Z)
             : new Vector3(PanelX, local.Y, local.Z);
-        if (appreciationText is not null) appreciationText.SetText(GameData.Instance.GiveAppreciationString());
+        if (appreciationText is not null) appreciationText.SetText(GameData.Instance.GiveAppreciation());
 
         // A mirrored picture would show the sign back to front: it is mirrored too.
         bool mirrored = LevelManager.Instance is { driveSide: DriveSide.Right };

@@ -60,6 +60,19 @@ public sealed class GameData : Singleton<GameData>
         ReshuffleArray(appreciationString);
         ReshuffleArray(inspireEmoji);
         ReshuffleArray(CallForRideStrings);
+        PrepareAppreciationTexts();
+    }
+
+    // Every thanks with every emoji, made once so a drop-off hands out a ready text.
+    string[,] appreciationTexts = new string[0, 0];
+
+    void PrepareAppreciationTexts()
+    {
+        appreciationTexts = new string[appreciationString.Length, inspireEmoji.Length];
+        for (int t = 0; t < appreciationString.Length; t++)
+            for (int e = 0; e < inspireEmoji.Length; e++)
+                appreciationTexts[t, e] = appreciationString[t] + " <size=5.5><sprite="
+                                          + inspireEmoji[e].ToString(CultureInfo.InvariantCulture) + ">";
     }
 
     /// <summary>Looks 0–10 are men and 11–21 women; the shuffle keeps each look with its sex.</summary>
@@ -120,12 +133,15 @@ public sealed class GameData : Singleton<GameData>
     }
 
     /// <summary>The next thanks, as rich text: the words and then the next emoji picture drawn at size 5.5.</summary>
-    public string GiveAppreciationString()
+    public string GiveAppreciationString() => GiveAppreciation().RichText;
+
+    /// <summary>The next thanks, with its words and emoji picture apart for the sign that shows them.</summary>
+    public Appreciation GiveAppreciation()
     {
         currentAppreciationTextIndex = Next(currentAppreciationTextIndex, appreciationString.Length);
         currentEmojiIndex = Next(currentEmojiIndex, inspireEmoji.Length);
-        return appreciationString[currentAppreciationTextIndex] + " <size=5.5><sprite="
-               + inspireEmoji[currentEmojiIndex].ToString(CultureInfo.InvariantCulture) + ">";
+        return new Appreciation(appreciationTexts[currentAppreciationTextIndex, currentEmojiIndex],
+            appreciationString[currentAppreciationTextIndex], inspireEmoji[currentEmojiIndex]);
     }
 
     static int Next(int index, int length) => index + 1 >= length ? 0 : index + 1;

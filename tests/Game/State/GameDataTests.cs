@@ -75,6 +75,20 @@ public class GameDataTests
     }
 
     [Fact]
+    public void Thanks_are_handed_out_ready_and_allocate_nothing()
+    {
+        using var host = new HeadlessHost(seed: 5);
+        var data = GameData.Instance;
+        var first = data.GiveAppreciation();
+        Assert.Equal($"{first.Words} <size=5.5><sprite={first.Emoji}>", first.RichText);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int length = 0;
+        for (int k = 0; k < 200; k++) length += data.GiveAppreciation().Words.Length;
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(length > 0);
+    }
+
+    [Fact]
     public void A_reloaded_copy_removes_itself_and_the_order_carries_on()
     {
         using var host = new HeadlessHost(seed: 6);
