@@ -72,7 +72,26 @@ public static class Constants
     }
 
     /// <summary>The stored key of car <paramref name="index"/> of the list with prefix <paramref name="carType"/>.</summary>
-    public static string CarKey(string carType, int index) => carType + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string CarKey(string carType, int index)
+    {
+        if ((uint)index < KeyedCars)
+            for (int t = 0; t < KeyedCarTypes.Length; t++)
+                if (KeyedCarTypes[t] == carType) return CarKeys[t][index];
+        return MakeCarKey(carType, index);
+    }
+
+    // The keys of every list's first cars, made once and never changed: asking whether a car is owned (the result
+    // screen does at every level's end) makes no string.
+    const int KeyedCars = 32;
+    static readonly string[] KeyedCarTypes = { CashChar, ChestChar, PercentageChar, VIPChar };
+    static readonly string[][] CarKeys = Array.ConvertAll(KeyedCarTypes, type =>
+    {
+        var keys = new string[KeyedCars];
+        for (int i = 0; i < keys.Length; i++) keys[i] = MakeCarKey(type, i);
+        return keys;
+    });
+
+    static string MakeCarKey(string carType, int index) => carType + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>How many cars of the list are not owned; the list only supplies its length.</summary>
     public static int NumOfAvialableCarsToUnlock<T>(T[] carData, string CarType)

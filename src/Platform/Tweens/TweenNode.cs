@@ -46,8 +46,9 @@ internal sealed class TweenNode : PooledSlot
     // Its index sits in the engine's pending or running list; the list, not its sequence, frees it then.
     public bool Listed;
 
-    // A sequence's children, ordered by their start time, and where Join puts the next one.
-    public readonly List<int> Children = new();
+    // A sequence's children, ordered by their start time, and where Join puts the next one. Sized for the usual few,
+    // so a pooled node first made a sequence during play grows nothing.
+    public readonly List<int> Children = new(4);
     public float LastStart;
 
     public bool IsLive => State == NodeState.Live;

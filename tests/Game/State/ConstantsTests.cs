@@ -5,6 +5,22 @@ namespace Curbside.Tests.Game.State;
 
 public class ConstantsTests
 {
+    [Fact]
+    public void Car_keys_name_the_list_and_index_and_asking_for_owned_cars_allocates_nothing()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        Assert.Equal("PercentageChar3", Constants.CarKey(Constants.PercentageChar, 3));
+        Assert.Equal("VIPChar40", Constants.CarKey(Constants.VIPChar, 40));
+        Assert.Equal("OtherChar1", Constants.CarKey("OtherChar", 1));
+        var cars = new int[6];
+        host.Engine.Preferences.SetInt(Constants.CarKey(Constants.CashChar, 2), 1);
+        Assert.Equal(5, Constants.NumOfAvialableCarsToUnlock(cars, Constants.CashChar));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int locked = Constants.NumOfAvialableCarsToUnlock(cars, Constants.CashChar);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(5, locked);
+    }
+
     [Theory]
     // level, keys held → every possible roll
     [InlineData(1, 0, new[] { 2, 3 })]

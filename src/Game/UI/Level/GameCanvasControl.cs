@@ -130,6 +130,7 @@ public sealed partial class GameCanvasControl : Component
     public void Initialize(int TotalPickUp)
     {
         TotalNumberOfPeopleThisLevel = TotalPickUp;
+        spawnedMan.EnsureCapacity(TotalPickUp); // the passengers add themselves as they start, during the drive
         progressBar?.Initialize(TotalPickUp);
         var manager = LevelManager.Instance;
         if (manager is not null) lastLevelofThisCity = manager.lastLevelInTheCity;
