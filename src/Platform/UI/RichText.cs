@@ -53,7 +53,8 @@ public static class RichText
             }
             AddText(runs, kind, start, scratch.Length - start, size, color, hasColor);
         }
-        return scratch.ToString();
+        // A text without markup is its own plain text: a label that changes between plain lines makes no string.
+        return scratch.Equals(source.AsSpan()) ? source : scratch.ToString();
     }
 
     // A word split by a tag that does not change its look ("ab<b>cd") continues the same run.

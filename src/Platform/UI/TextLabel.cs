@@ -14,8 +14,10 @@ public sealed class TextLabel : Graphic
     // One per thread: engines on parallel threads lay out their labels at the same time.
     [ThreadStatic] static StringBuilder? scratch;
 
-    readonly List<TextRun> runs = new();
-    readonly List<PlacedRun> placed = new();
+    // Room for a short line of a few words, so a label first shown during play lays out without growing.
+    const int RunRoom = 8;
+    readonly List<TextRun> runs = new(RunRoom);
+    readonly List<PlacedRun> placed = new(RunRoom);
     string text = "";
     string plain = "";
     float fontSize = 48f;
@@ -32,8 +34,10 @@ public sealed class TextLabel : Graphic
     // texts, so a counter that changes every frame makes no new string.
     static readonly string[] NumberCharacters = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "-" };
     const int MostDigits = 11;
-    char[] digits = new char[MostDigits];
-    float[] digitOffsets = new float[MostDigits];
+    // Room for a number and the short words around it (a level line, a cash line), so setting one grows nothing.
+    const int NumberRoom = 32;
+    char[] digits = new char[NumberRoom];
+    float[] digitOffsets = new float[NumberRoom];
     int digitCount;
     int number;
     string before = "", after = "";

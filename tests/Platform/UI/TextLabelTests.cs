@@ -86,6 +86,30 @@ public class TextLabelTests
     }
 
     [Fact]
+    public void Changing_between_plain_texts_draws_them_and_allocates_nothing()
+    {
+        using var ui = new UiFixture();
+        var rect = ui.Rect("call", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 300f));
+        var label = rect.GameObject.AddComponent<TextLabel>();
+        string[] calls = { "Take me along!", "I need a ride!", "Hurry, I'm late!" };
+        foreach (string call in calls)
+        {
+            label.Text = call;
+            ui.Ui.BuildDrawList();
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int drawn = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            label.Text = calls[i % calls.Length];
+            drawn += ui.Ui.BuildDrawList().Count;
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(drawn > 0);
+        Assert.Same(calls[0], RichText.Parse(calls[0], 10f, new List<TextRun>(), new StringBuilder()));
+    }
+
+    [Fact]
     public void Label_draws_words_and_inline_sprite_and_wraps_to_its_width()
     {
         using var ui = new UiFixture();
