@@ -61,12 +61,26 @@ public static class InterfacePictures
         return new Sprite(painter.ToTexture("ui-slot-current"));
     }
 
+    static readonly Dictionary<int, Sprite> progressBackgrounds = new();
+
     /// <summary>A rounded bar of <paramref name="slots"/> wells: the city progress panel's background for a city of
-    /// that many levels, with room for a flag at each end.</summary>
-    public static Sprite ProgressBackground(int slots, float slotWidth, float spacing, float flagWidth, float height)
+    /// that many levels, with room for a flag at each end. Painted once per size: every level load asks again.</summary>
+    public static Sprite ProgressBackground(int slots)
     {
-        float width = slots * slotWidth + (slots - 1) * spacing + 2f * (flagWidth + spacing) + 40f;
-        int w = (int)width, h = (int)height;
+        // Engines on other threads (tests, the gallery) may ask at once.
+        lock (progressBackgrounds)
+        {
+            if (!progressBackgrounds.TryGetValue(slots, out var sprite))
+                progressBackgrounds.Add(slots, sprite = PaintProgressBackground(slots));
+            return sprite;
+        }
+    }
+
+    static Sprite PaintProgressBackground(int slots)
+    {
+        float width = slots * LevelInterface.ProgressSlotWidth + (slots - 1) * LevelInterface.ProgressSpacing
+                      + 2f * (LevelInterface.FlagWidth + LevelInterface.ProgressSpacing) + 40f;
+        int w = (int)width, h = (int)LevelInterface.ProgressHeight;
         var painter = new Painter(w, h);
         var body = Shape.RoundedRect(new Vector2(6f), new Vector2(w - 6f, h - 10f), (h - 16f) * 0.5f);
         painter.Shadow(body, Shadow, 6f, new Vector2(0f, 4f));

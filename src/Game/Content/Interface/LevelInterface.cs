@@ -33,7 +33,7 @@ public static class LevelInterface
     public const int MaxPassengers = 8;
 
     /// <summary>City progress slots and flags.</summary>
-    public const float ProgressSlotWidth = 56f, ProgressSpacing = 14f, FlagWidth = 120f, FlagHeight = 80f;
+    public const float ProgressSlotWidth = 56f, ProgressSpacing = 14f, FlagWidth = 120f, FlagHeight = 80f, ProgressHeight = 150f;
     public const int ProgressSlots = 10;
 
     public static GameCanvasControl Build(Canvas canvas)
@@ -166,7 +166,7 @@ public static class LevelInterface
 
     static LevelProgressPanelControl BuildCityProgress(RectTransform root)
     {
-        var background = AddImage("LevelProgressPanel", root, Top, new Vector2(0f, -640f), new Vector2(1000f, 150f), null, Color.White);
+        var background = AddImage("LevelProgressPanel", root, Top, new Vector2(0f, -640f), new Vector2(1000f, ProgressHeight), null, Color.White);
         background.PreserveAspect = true;
         var layout = background.GameObject.AddComponent<HorizontalLayout>();
         layout.Spacing = ProgressSpacing;
@@ -180,7 +180,7 @@ public static class LevelInterface
         for (int i = 0; i < LevelManager.CityCount; i++) panel.LocationFlagsSprite[i] = CityFlags.Of(i);
         int[] sizes = [5, 7, 8, 10];
         for (int i = 0; i < sizes.Length; i++)
-            panel.LevelProgressionBGSprites[i] = InterfacePictures.ProgressBackground(sizes[i], ProgressSlotWidth, ProgressSpacing, FlagWidth, 150f);
+            panel.LevelProgressionBGSprites[i] = InterfacePictures.ProgressBackground(sizes[i]);
         panel.CurrentPlayingLevelBarSprite = InterfacePictures.SlotCurrent;
         panel.CompletedLevelColor = Palette.Go;
         panel.CurrentLevelColor = Palette.Pickup;
