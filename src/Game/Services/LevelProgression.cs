@@ -16,5 +16,17 @@ public static class LevelProgression
     public static string Name(int level) => level.ToString("00000", CultureInfo.InvariantCulture);
 
     static void Report(Engine engine, ProgressionStatus status) =>
-        engine.Services.Analytics.ProgressionEvent(status, Name(engine.Preferences.GetInt(Constants.CurrentLevel)));
+        engine.Services.Analytics.ProgressionEvent(status, NameOfPlayed(engine.Preferences.GetInt(Constants.CurrentLevel)));
+
+    // The level's start names it; its end reports the same level, so the name is kept rather than made again.
+    static readonly EngineValue<(int Level, string Name)> played = new((-1, ""));
+
+    static string NameOfPlayed(int level)
+    {
+        var named = played.Value;
+        if (named.Level == level) return named.Name;
+        named = (level, Name(level));
+        played.Value = named;
+        return named.Name;
+    }
 }

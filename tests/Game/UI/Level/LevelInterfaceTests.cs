@@ -91,6 +91,8 @@ public class LevelInterfaceTests
         // Reported by the level played, before the stored level moved on.
         string name = "0000" + levelNumber;
         Assert.Equal([(ProgressionStatus.Start, name), (ProgressionStatus.Complete, name)], analytics.Progressions);
+        // The end reports the name the start made: finishing a level makes no string.
+        Assert.Same(analytics.Progressions[0].Item2, analytics.Progressions[1].Item2);
     }
 
     [Fact]
