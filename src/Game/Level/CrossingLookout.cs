@@ -262,7 +262,7 @@ public sealed class CrossingLookout : Singleton<CrossingLookout>
             walkers.Clear();
             segments[s].GameObject.GetComponentsInChildren(walkers, includeInactive: true);
             foreach (var spawner in walkers)
-                if (spawner.RoadCrossManSpawner) scratch.Add(new PedestrianStream(spawner));
+                if (spawner.RoadCrossManSpawner) scratch.Add(spawner.Stream);
             for (int k = 0; k < scratch.Count; k++)
                 for (int r = 0; r < manager.bezeirPaths.Count; r++)
                     Intersect(scratch[k], r, manager.bezeirPaths[r]);

@@ -38,6 +38,12 @@ public sealed class ManSpawner : Component
     public readonly List<float> DistanceTravelledMen = new();
     bool populated;
 
+    public ManSpawner() => Stream = new PedestrianStream(this);
+
+    /// <summary>The crossing pedestrians as a stream over the road, made with the spawner so that whoever watches the
+    /// crossing (the autopilot) reads it without making one.</summary>
+    public PedestrianStream Stream { get; }
+
     protected override void Awake()
     {
         RoadSideManArray.Clear();
