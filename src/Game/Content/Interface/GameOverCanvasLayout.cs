@@ -3,6 +3,7 @@ using Curbside.Game.Car;
 using Curbside.Platform;
 using Curbside.Game.UI.Level;
 using static Curbside.Game.Content.Interface.ResultScreenArt;
+using static Curbside.Platform.WidgetBuilder;
 
 namespace Curbside.Game.Content.Interface;
 
@@ -13,10 +14,6 @@ public static class GameOverCanvasLayout
 {
     /// <summary>Above the level interface, below the sponsor break.</summary>
     public const int SortOrder = 20;
-
-    // The completed screen's lower half stands on the bottom edge, so on a 2:1 screen, where the cash line sits
-    // lower, it moves down with the extra height and keeps clear of it.
-    static readonly Vector2 Middle = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
 
     public static GameOverCanvasControl Build(CarInfo? carInfo)
     {
@@ -74,6 +71,8 @@ public static class GameOverCanvasLayout
 
     static void BuildOffer(GameOverCanvasControl screen, RectTransform root)
     {
+        // The completed screen's lower half stands on the bottom edge, so on a 2:1 screen, where the cash line sits
+        // lower, it moves down with the extra height and keeps clear of it.
         var holder = AddRect("Collect2X", root, Bottom, new Vector2(0f, 810f), new Vector2(680f, 210f));
         var shine = AddImage("BackShine01", holder, Middle, Vector2.Zero, new Vector2(720f, 720f), Shine, Color.White);
         screen.BackShine01 = shine.GameObject;
@@ -185,49 +184,5 @@ public static class GameOverCanvasLayout
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);
         rect.AnchoredPosition = fromTop;
-    }
-
-    static RectTransform AddRect(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.SetAnchor(anchor);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    static Image AddImage(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite, Color color)
-    {
-        var image = AddRect(name, parent, anchor, position, size).GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.Type = sprite is { Border: var b } && b != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    static Button AddButton(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite, Color color)
-    {
-        var image = AddImage(name, parent, anchor, position, size, sprite, color);
-        image.RaycastTarget = true;
-        var button = image.GameObject.AddComponent<Button>();
-        button.PressedScale = 0.93f;
-        return button;
-    }
-
-    static TextLabel AddLabel(string name, RectTransform parent, string text, float size, Color color,
-        HorizontalAlignment align = HorizontalAlignment.Center, float margin = 0f)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.Stretch();
-        rect.SizeDelta = new Vector2(-2f * margin, 0f);
-        var label = rect.GameObject.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.HorizontalAlignment = align;
-        label.Wrap = false;
-        return label;
     }
 }
