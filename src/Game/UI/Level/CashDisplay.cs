@@ -1,4 +1,3 @@
-using System.Collections;
 using Curbside.Game.State;
 using Curbside.Platform;
 
@@ -23,9 +22,10 @@ public sealed class CashDisplay : Component
     /// <summary>A count is running.</summary>
     public bool AnimatioRunning;
 
-    readonly Counting counting;
+    readonly NumberCount counting;
+    int countTarget;
 
-    public CashDisplay() => counting = new Counting(this);
+    public CashDisplay() => counting = new NumberCount(Show, CountEnded);
 
     protected override void OnEnable()
     {
@@ -46,12 +46,21 @@ public sealed class CashDisplay : Component
     public void IncreaseCashAnimation(float time)
     {
         if (AnimatioRunning || !IsActiveAndEnabled) return;
-        counting.Begin(time);
-        StartRoutine(counting);
+        AnimatioRunning = true;
+        countTarget = Engine.Preferences.GetInt(Constants.Cash);
+        StartRoutine(counting.Restart(currentCash, countTarget, TickLength(time, countTarget - currentCash)));
     }
 
-    /// <summary>Seconds between ticks for a count of <paramref name="difference"/> in <paramref name="time"/>.</summary>
-    public static float TickLength(float time, int difference) => MathF.Max(time / difference, MinimumTick);
+    /// <summary>Seconds between ticks for a count of <paramref name="difference"/> in <paramref name="time"/>: at least
+    /// <see cref="MinimumTick"/>, and endless when there is nothing to count (the count ends at its first step).</summary>
+    public static float TickLength(float time, int difference) =>
+        difference == 0 ? float.PositiveInfinity : MathF.Max(time / difference, MinimumTick);
+
+    void CountEnded()
+    {
+        currentCash = countTarget;
+        AnimatioRunning = false;
+    }
 
     void Refresh()
     {
@@ -62,50 +71,5 @@ public sealed class CashDisplay : Component
     void Show(int value)
     {
         if (CashDisplaytext is not null) CashDisplaytext.SetNumber(value);
-    }
-
-    // The counting routine as a reusable state machine, so a fare costs no new routine object.
-    sealed class Counting(CashDisplay display) : IEnumerator
-    {
-        readonly WaitForSeconds tick = new(MinimumTick);
-        int final;
-        float number, t;
-        bool waiting;
-
-        public object? Current => tick;
-
-        public void Begin(float time)
-        {
-            display.AnimatioRunning = true;
-            final = display.Engine.Preferences.GetInt(Constants.Cash);
-            int start = display.currentCash;
-            number = start;
-            t = 0f;
-            waiting = false;
-            // No difference leaves no tick length: the count ends at its first step.
-            tick.Seconds = final == start ? 0f : TickLength(time, final - start);
-        }
-
-        public bool MoveNext()
-        {
-            if (waiting)
-            {
-                waiting = false;
-                number += (final - number) * MathUtil.Clamp01(t);
-                display.Show((int)MathF.Ceiling(number));
-            }
-            if (t <= 1f && tick.Seconds > 0f)
-            {
-                t += tick.Seconds;
-                waiting = true;
-                return true;
-            }
-            display.currentCash = final;
-            display.Show(final);
-            display.AnimatioRunning = false;
-            return false;
-        }
-
-        public void Reset() { }
     }
 }

@@ -9,9 +9,6 @@ namespace Curbside.Game.UI.Level;
 // The tripled cash: its button, its payment with the coin burst, and the counting of the numbers.
 public sealed partial class GameOverCanvasControl
 {
-    /// <summary>The shortest tick of a count.</summary>
-    public const float MinimumTick = 0.05f;
-
     RoutineHandle cashCount = RoutineHandle.None, percentCount = RoutineHandle.None;
     Action? coinsArrived;
     // The counts are made with the screen, so counting during play allocates nothing.
@@ -61,17 +58,13 @@ public sealed partial class GameOverCanvasControl
         StopRoutine(cashCount);
         if (CashEarnedText is null || cashCounter is null) return;
         UiText.FitNumber(CashEarnedText, final, CashPrefix, CashSuffix, cashSize); // sized for the longest line of the count
-        cashCount = StartRoutine(cashCounter.Restart(current, final, TickLength(time, final - current)));
+        cashCount = StartRoutine(cashCounter.Restart(current, final, CashDisplay.TickLength(time, final - current)));
     }
 
     void CountPercent(int current, int final, float time)
     {
         StopRoutine(percentCount);
         if (percentCounter is null) return;
-        percentCount = StartRoutine(percentCounter.Restart(current, final, TickLength(time, final)));
+        percentCount = StartRoutine(percentCounter.Restart(current, final, CashDisplay.TickLength(time, final)));
     }
-
-    /// <summary>Seconds between ticks of a count that spans <paramref name="span"/> in <paramref name="time"/>: at least
-    /// <see cref="MinimumTick"/>, and endless for an empty span.</summary>
-    public static float TickLength(float time, int span) => span == 0 ? float.PositiveInfinity : MathF.Max(time / span, MinimumTick);
 }

@@ -110,8 +110,9 @@ public sealed partial class GameOverCanvasControl : Component
         statusSize = LevelNumberText?.FontSize ?? 0f;
         cashSize = CashEarnedText?.FontSize ?? 0f;
         offerSize = OffereMoneyText?.FontSize ?? 0f;
-        if (CashEarnedText is not null) cashCounter = new NumberCount(CashEarnedText, CashPrefix, CashSuffix);
-        if (UnlockCarPercentageText is not null) percentCounter = new NumberCount(UnlockCarPercentageText, "", PercentSuffix);
+        // Counted without new strings: the number goes between its line's fixed words.
+        if (CashEarnedText is { } cashText) cashCounter = new NumberCount(v => cashText.SetNumber(v, CashPrefix, CashSuffix));
+        if (UnlockCarPercentageText is { } percentText) percentCounter = new NumberCount(v => percentText.SetNumber(v, "", PercentSuffix));
         ResetGameOverPanel();
     }
 

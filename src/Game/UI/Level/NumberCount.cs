@@ -8,18 +8,19 @@ namespace Curbside.Game.UI.Level;
 /// steps. One count per label, started again with <see cref="Restart"/>, so counting allocates nothing.</summary>
 internal sealed class NumberCount : IEnumerator
 {
-    readonly TextLabel label;
-    readonly string prefix, suffix;
+    readonly Action<int> show;
+    readonly Action? finished;
     readonly WaitForSeconds wait = new(0f);
     int final;
     bool started;
     float number, step, t;
 
-    public NumberCount(TextLabel label, string prefix, string suffix)
+    /// <param name="show">Puts a number on screen; made once with its owner, so it is called without new strings.</param>
+    /// <param name="finished">Runs when the count has shown its final number.</param>
+    public NumberCount(Action<int> show, Action? finished = null)
     {
-        this.label = label;
-        this.prefix = prefix;
-        this.suffix = suffix;
+        this.show = show;
+        this.finished = finished;
     }
 
     public object? Current { get; private set; }
@@ -43,8 +44,12 @@ internal sealed class NumberCount : IEnumerator
         if (!started)
         {
             started = true;
-            Show((int)number);
-            if (float.IsPositiveInfinity(step)) return false;
+            show((int)number);
+            if (float.IsPositiveInfinity(step))
+            {
+                finished?.Invoke();
+                return false;
+            }
             t = step;
             Current = wait;
             return true;
@@ -52,16 +57,14 @@ internal sealed class NumberCount : IEnumerator
         number += (final - number) * MathUtil.Clamp01(t);
         if (t > 1f)
         {
-            Show(final);
+            show(final);
+            finished?.Invoke();
             return false;
         }
-        Show((int)MathF.Ceiling(number));
+        show((int)MathF.Ceiling(number));
         t += step;
         return true;
     }
-
-    // Counted without new strings: the number goes between its line's fixed words.
-    void Show(int value) => label.SetNumber(value, prefix, suffix);
 
     public void Reset() => throw new NotSupportedException();
 }
