@@ -68,7 +68,7 @@ public static class DemoScene
         text.Size = 0.9f;
         text.Color = Color.White;
         text.Outline = 0.06f;
-        text.OutlineColor = Color.FromHex("#23283A");
+        text.OutlineColor = Palette.Ink;
         text.FaceCamera = true;
 
         // A side view of the car for the interface's card.

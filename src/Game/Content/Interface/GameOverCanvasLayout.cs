@@ -80,13 +80,7 @@ public static class GameOverCanvasLayout
         screen.Collect2XPress = button;
         button.Click += screen.OnCollect2XButtonPressed;
         var face = button.GetComponent<RectTransform>()!;
-        AddImage("Video", face, new Vector2(0f, 0.5f), new Vector2(100f, 8f), new Vector2(120f, 120f), VideoBadge, Color.White);
-        var money = AddLabel("OffereMoneyText", face, "$0", 112f, Color.White, margin: 0f);
-        money.Rect.SizeDelta = new Vector2(-200f, 0f);
-        money.Rect.AnchoredPosition = new Vector2(70f, 8f);
-        money.OutlineWidth = 4f;
-        money.OutlineColor = Color.FromHex("#A35A00");
-        screen.OffereMoneyText = money;
+        screen.OffereMoneyText = VideoFace(face, "OffereMoneyText", "$0", 112f, 200f, 70f);
         // The "3×" tag on the button's corner says what the video pays.
         var tag = AddImage("Tag", face, new Vector2(0f, 1f), new Vector2(60f, -10f), new Vector2(170f, 90f), Panel, Palette.CashGold);
         tag.Rect.Rotation = 8f;
@@ -159,14 +153,7 @@ public static class GameOverCanvasLayout
         var go = AddButton("ContinueButton", panel.Rect, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(700f, 190f), VideoButton, Color.White);
         go.Click += screen.OnContinuePressed;
         screen.ContinueButton = go;
-        var face = go.GetComponent<RectTransform>()!;
-        AddImage("Video", face, new Vector2(0f, 0.5f), new Vector2(100f, 8f), new Vector2(120f, 120f), VideoBadge, Color.White);
-        // The word keeps clear of the video badge, with room for its outline.
-        var label = AddLabel("Label", face, "CONTINUE", 76f, Color.White, margin: 0f);
-        label.Rect.SizeDelta = new Vector2(-220f, 0f);
-        label.Rect.AnchoredPosition = new Vector2(80f, 8f);
-        label.OutlineWidth = 4f;
-        label.OutlineColor = Color.FromHex("#A35A00");
+        VideoFace(go.GetComponent<RectTransform>()!, "Label", "CONTINUE", 76f, 220f, 80f);
 
         // Text only: the quiet way out. Its first child is its label, which fades in late and faint.
         var noThanks = AddButton("NoThanksButton", root, Middle, new Vector2(0f, -720f), new Vector2(520f, 130f), null, Color.Clear);
@@ -175,6 +162,21 @@ public static class GameOverCanvasLayout
         quiet.OutlineWidth = 4f; // it stands on the scene
         quiet.OutlineColor = Palette.Ink;
         screen.NoThanksButton = noThanks;
+    }
+
+    static readonly Color VideoTextOutline = Color.FromHex("#A35A00");
+
+    /// <summary>A video button's face: the video badge on its left and an outlined label that keeps clear of it
+    /// (<paramref name="inset"/> narrower, shifted right by <paramref name="shift"/>), with room for the outline.</summary>
+    static TextLabel VideoFace(RectTransform face, string name, string text, float size, float inset, float shift)
+    {
+        AddImage("Video", face, new Vector2(0f, 0.5f), new Vector2(100f, 8f), new Vector2(120f, 120f), VideoBadge, Color.White);
+        var label = AddLabel(name, face, text, size, Color.White, margin: 0f);
+        label.Rect.SizeDelta = new Vector2(-inset, 0f);
+        label.Rect.AnchoredPosition = new Vector2(shift, 8f);
+        label.OutlineWidth = 4f;
+        label.OutlineColor = VideoTextOutline;
+        return label;
     }
 
     static void Place(RectTransform rect, Vector2 fromTop, float height)
