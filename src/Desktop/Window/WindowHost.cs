@@ -141,7 +141,13 @@ public sealed class WindowHost : IDisposable
         if (engine.DebugDraw.Enabled) stats.Draw(w);
         if (paused) pause.Draw(w, h);
         bool ok = screenshot is null || Screenshot.TryCapture(screenshot, stderr);
-        if (options.FinishBeforePresent) GlCalls.Finish();
+        if (options.FinishBeforePresent)
+        {
+            // raylib keeps the last batch of quads until the buffer swap; send it first, so the wait covers the
+            // whole frame and the swap only shows it.
+            Rlgl.DrawRenderBatchActive();
+            GlCalls.Finish();
+        }
         long drawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         Renderer.EndFrame();
