@@ -18,6 +18,7 @@ public sealed class FrameRenderer : IDisposable
     readonly InterfaceRenderer ui;
     readonly SceneTarget sceneTarget;
     bool sceneDrawn;
+    int sceneLoads;
 
     public FrameRenderer(FontSet fonts, AntiAliasing antiAliasing = AntiAliasing.Auto)
     {
@@ -43,6 +44,7 @@ public sealed class FrameRenderer : IDisposable
     /// frame's own target (window or picture) begins, since raylib's texture modes do not nest.</summary>
     public void Prepare(Engine engine, int width, int height)
     {
+        if (engine.Scenes.LoadCount != sceneLoads) ReleaseLastScene(engine.Scenes.LoadCount);
         scene.Gather(engine);
         world.Prepare(scene);
         ui.Prepare();
@@ -59,6 +61,17 @@ public sealed class FrameRenderer : IDisposable
         }
         sceneDrawn = false;
         if (!sceneTarget.DrawsDirect(width, height)) DrawScene(engine, width, height, intoTarget: true);
+    }
+
+    /// <summary>A new scene: what the last one had uploaded goes now rather than after its idle time, so one level's
+    /// meshes, pictures and texts never wait beside the next one's and the caches' tables stay the size of one level.
+    /// Whatever survives the load is uploaded again as the new scene's first frame draws it.</summary>
+    void ReleaseLastScene(int loads)
+    {
+        sceneLoads = loads;
+        world.ReleaseMeshes();
+        ui.ReleaseTexts();
+        textures.ReleaseAll();
     }
 
     /// <summary>The window's cameras in depth order, into the scene picture or straight onto the current target.</summary>

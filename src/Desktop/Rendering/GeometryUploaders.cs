@@ -17,8 +17,8 @@ public sealed class RaylibGeometryUploader : IGeometryUploader
 }
 
 /// <summary>Uploads a single engine mesh in its own coordinates. Meshes made afresh for each copy of a model come and
-/// go all through a drive, so what an unloaded one held is kept for the next upload; a few are made up front, since
-/// a new scene's meshes arrive while the last scene's still wait out their idle time in the cache.</summary>
+/// go all through a drive, so what an unloaded one held is kept for the next upload; a few are made up front for the
+/// first scene, and each load hands the last scene's back before the new one's arrive.</summary>
 public sealed class MeshUploader : IGpuUploader<Curbside.Platform.Mesh, GpuMesh>
 {
     const int Reserve = 32;

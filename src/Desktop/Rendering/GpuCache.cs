@@ -10,20 +10,24 @@ public interface IGpuUploader<in TSource, TGpu>
 
 /// <summary>Uploads each source once and again only when its version changes; a resource not asked for in
 /// <see cref="IdleFramesBeforeEviction"/> frames is unloaded, so scenes reloaded level after level do not pile
-/// up GPU memory.</summary>
+/// up GPU memory. Its table starts with room for what one level shows, so the first drive takes its meshes and
+/// pictures without growing it.</summary>
 public sealed class GpuCache<TSource, TGpu> : IDisposable where TSource : class
 {
     readonly IGpuUploader<TSource, TGpu> uploader;
     readonly IdleCache<TSource, TGpu> entries;
 
-    public GpuCache(IGpuUploader<TSource, TGpu> uploader, int idleFramesBeforeEviction = 600)
+    public const int DefaultCapacity = 256;
+
+    public GpuCache(IGpuUploader<TSource, TGpu> uploader, int idleFramesBeforeEviction = 600, int capacity = DefaultCapacity)
     {
         this.uploader = uploader;
-        entries = new IdleCache<TSource, TGpu>(idleFramesBeforeEviction, uploader.Unload, ReferenceEqualityComparer.Instance);
+        entries = new IdleCache<TSource, TGpu>(idleFramesBeforeEviction, uploader.Unload, ReferenceEqualityComparer.Instance, capacity);
     }
 
     public int IdleFramesBeforeEviction => entries.IdleFramesBeforeRelease;
     public int Count => entries.Count;
+    public int Capacity => entries.Capacity;
 
     /// <summary>Uploads made so far (first uploads and refreshes).</summary>
     public int UploadCount { get; private set; }
@@ -44,6 +48,9 @@ public sealed class GpuCache<TSource, TGpu> : IDisposable where TSource : class
 
     /// <summary>Ends a frame; every so often unloads what has gone unused.</summary>
     public void EndFrame() => entries.EndFrame();
+
+    /// <summary>Unloads everything at once, as when the scene that asked for it is gone.</summary>
+    public void ReleaseAll() => entries.ReleaseAll();
 
     public void Dispose() => entries.Dispose();
 }

@@ -5,7 +5,8 @@ namespace Curbside.Desktop.Rendering;
 /// <summary>Entries that stay while they are used: each lookup marks its entry used this frame, and once a second
 /// (60 frames) every entry unused for <see cref="IdleFramesBeforeRelease"/> frames is released and dropped. The
 /// renderer's caches keep what they made for the GPU or for native calls here, so scenes reloaded level after
-/// level do not pile up memory.</summary>
+/// level do not pile up memory. The table is made with room for <c>capacity</c> entries and never shrinks, so a
+/// cache that once held as many entries as it holds now takes new ones without allocating.</summary>
 public sealed class IdleCache<TKey, TValue> : IDisposable where TKey : notnull
 {
     public struct Entry
@@ -19,19 +20,21 @@ public sealed class IdleCache<TKey, TValue> : IDisposable where TKey : notnull
     }
 
     readonly Dictionary<TKey, Entry> entries;
-    readonly List<TKey> expired = new();
     readonly Action<TValue> release;
     long frame;
 
-    public IdleCache(int idleFramesBeforeRelease, Action<TValue> release, IEqualityComparer<TKey>? comparer = null)
+    public IdleCache(int idleFramesBeforeRelease, Action<TValue> release, IEqualityComparer<TKey>? comparer = null, int capacity = 0)
     {
         IdleFramesBeforeRelease = idleFramesBeforeRelease;
         this.release = release;
-        entries = new Dictionary<TKey, Entry>(comparer);
+        entries = new Dictionary<TKey, Entry>(capacity, comparer);
     }
 
     public int IdleFramesBeforeRelease { get; }
     public int Count => entries.Count;
+
+    /// <summary>How many entries the table holds before it must grow.</summary>
+    public int Capacity => entries.EnsureCapacity(0);
 
     /// <summary>The entry of <paramref name="key"/>, marked used this frame; a new one (<paramref name="exists"/>
     /// false) is the caller's to fill.</summary>
@@ -47,19 +50,21 @@ public sealed class IdleCache<TKey, TValue> : IDisposable where TKey : notnull
     {
         frame++;
         if (frame % 60 != 0) return;
+        // Removing while enumerating is allowed and keeps the walk going, so no list of keys is gathered.
         foreach (var pair in entries)
-            if (frame - pair.Value.LastUsed > IdleFramesBeforeRelease) expired.Add(pair.Key);
-        for (int i = 0; i < expired.Count; i++)
         {
-            release(entries[expired[i]].Value);
-            entries.Remove(expired[i]);
+            if (frame - pair.Value.LastUsed <= IdleFramesBeforeRelease) continue;
+            release(pair.Value.Value);
+            entries.Remove(pair.Key);
         }
-        expired.Clear();
     }
 
-    public void Dispose()
+    /// <summary>Releases and drops every entry; the table keeps its room.</summary>
+    public void ReleaseAll()
     {
         foreach (var pair in entries) release(pair.Value.Value);
         entries.Clear();
     }
+
+    public void Dispose() => ReleaseAll();
 }

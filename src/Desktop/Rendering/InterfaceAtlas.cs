@@ -9,7 +9,9 @@ namespace Curbside.Desktop.Rendering;
 /// draw in one batch instead of one per picture: a software rasteriser pays more for each draw call than for
 /// the few pixels of a button. Pictures are packed on first use in shelves, each with a border of its own edge
 /// pixels so smooth filtering never reaches a neighbour; a picture whose pixels change is written again in place.
-/// When the texture is full it is emptied at the end of the frame and fills again with what is drawn.</summary>
+/// When the texture or its table of pictures is full it is emptied at the end of the frame and fills again with
+/// what is drawn. The table and the upload buffer are made full size, so no picture first shown mid-drive grows
+/// them.</summary>
 public sealed unsafe class InterfaceAtlas : IDisposable
 {
     public const int Size = 2048;
@@ -17,18 +19,24 @@ public sealed unsafe class InterfaceAtlas : IDisposable
     /// <summary>Larger pictures keep their own texture: few screens show one, and each would crowd out many buttons.</summary>
     public const int MaxSide = 512;
 
+    /// <summary>Pictures the table holds at once.</summary>
+    public const int MaxPictures = 512;
+
     const int Pad = 2;
     const int WhiteSide = 8;
+
+    /// <summary>Rows of the widest bordered picture sent to the texture in one go.</summary>
+    const int StripRows = 64;
 
     struct Slot
     {
         public int X, Y, Version;
     }
 
-    readonly Dictionary<PTexture, Slot> slots = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<PTexture, Slot> slots = new(MaxPictures, ReferenceEqualityComparer.Instance);
     readonly RlTexture texture;
     readonly ShelfPacker packer = new(Size);
-    byte[] scratch = new byte[(64 + 2 * Pad) * (64 + 2 * Pad) * 4];
+    readonly byte[] scratch = new byte[(MaxSide + 2 * Pad) * StripRows * 4];
     bool full;
 
     public InterfaceAtlas()
@@ -58,6 +66,11 @@ public sealed unsafe class InterfaceAtlas : IDisposable
         }
         uvMin = uvMax = default;
         if (!Fits(source)) return false;
+        if (slots.Count >= MaxPictures && !slots.ContainsKey(source))
+        {
+            full = true;
+            return false;
+        }
         ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(slots, source, out bool exists);
         if (!exists)
         {
@@ -99,36 +112,33 @@ public sealed unsafe class InterfaceAtlas : IDisposable
         // The white square sits in the first corner.
         if (!packer.TryPlace(WhiteSide, WhiteSide, out int x, out int y)) return;
         int side = WhiteSide;
-        EnsureScratch(side * side * 4);
         Array.Fill(scratch, (byte)255, 0, side * side * 4);
         fixed (byte* p = scratch) Raylib.UpdateTextureRec(texture, new Rectangle(x, y, side, side), p);
     }
 
-    /// <summary>Writes the picture with its edge pixels repeated into the border around it.</summary>
+    /// <summary>Writes the picture with its edge pixels repeated into the border around it, a strip of rows at a time.</summary>
     void Write(PTexture source, int x, int y)
     {
         int w = source.Width, h = source.Height, pw = w + 2 * Pad, ph = h + 2 * Pad;
-        EnsureScratch(pw * ph * 4);
         var pixels = source.Pixels;
-        for (int row = 0; row < ph; row++)
+        for (int first = 0; first < ph; first += StripRows)
         {
-            int sy = Math.Clamp(row - Pad, 0, h - 1);
-            for (int col = 0; col < pw; col++)
+            int rows = Math.Min(StripRows, ph - first);
+            for (int r = 0; r < rows; r++)
             {
-                int sx = Math.Clamp(col - Pad, 0, w - 1);
-                int from = (sy * w + sx) * 4, to = (row * pw + col) * 4;
-                scratch[to] = pixels[from];
-                scratch[to + 1] = pixels[from + 1];
-                scratch[to + 2] = pixels[from + 2];
-                scratch[to + 3] = pixels[from + 3];
+                int sy = Math.Clamp(first + r - Pad, 0, h - 1);
+                for (int col = 0; col < pw; col++)
+                {
+                    int sx = Math.Clamp(col - Pad, 0, w - 1);
+                    int from = (sy * w + sx) * 4, to = (r * pw + col) * 4;
+                    scratch[to] = pixels[from];
+                    scratch[to + 1] = pixels[from + 1];
+                    scratch[to + 2] = pixels[from + 2];
+                    scratch[to + 3] = pixels[from + 3];
+                }
             }
+            fixed (byte* p = scratch) Raylib.UpdateTextureRec(texture, new Rectangle(x, y + first, pw, rows), p);
         }
-        fixed (byte* p = scratch) Raylib.UpdateTextureRec(texture, new Rectangle(x, y, pw, ph), p);
-    }
-
-    void EnsureScratch(int bytes)
-    {
-        if (scratch.Length < bytes) scratch = new byte[bytes];
     }
 
     public void Dispose() => Raylib.UnloadTexture(texture);

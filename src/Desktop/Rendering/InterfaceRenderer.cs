@@ -348,6 +348,9 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         DrawRotated(tex, source, cmd.Position, cmd.Size, cmd.Rotation, cmd.RotationPivot, GeometryBuffer.ToRaylib(cmd.Color));
     }
 
+    /// <summary>Frees every text run's bytes, as when the scene that drew them is gone.</summary>
+    public void ReleaseTexts() => text.ReleaseAll();
+
     public void EndFrame()
     {
         LastFrameBatches = Batches;

@@ -9,11 +9,15 @@ namespace Curbside.Desktop.Rendering;
 /// once and then drawn as one quad a frame instead of four or eight offset copies of the text. A run is
 /// known by its characters, its size (in half pixels, so a gently pulsing label reuses a few slots) and its
 /// outline width. A run not yet painted is queued and drawn the slow way until the next frame's
-/// <see cref="TakePending"/>. Slots are packed in shelves; when the picture is full it starts over, at most
-/// once every <see cref="ResetInterval"/> frames so a crowded interface cannot repaint it every frame.</summary>
+/// <see cref="TakePending"/>. Slots are packed in shelves; when the picture is full, or its table of slots is,
+/// it starts over, at most once every <see cref="ResetInterval"/> frames so a crowded interface cannot repaint it
+/// every frame. The table and the queues are made full size, so no run shown mid-drive grows them.</summary>
 public sealed class OutlineCache
 {
     public const int ResetInterval = 60;
+
+    /// <summary>Slots the table holds: a level's labels, with the sizes their pop-in animations pass through.</summary>
+    public const int DefaultMaxSlots = 512;
 
     /// <summary>Size steps per pixel: a run drawn within a quarter pixel of a painted size reuses it, scaled.</summary>
     const float SizeSteps = 2f;
@@ -53,17 +57,27 @@ public sealed class OutlineCache
     /// <summary>A run to paint: its characters, its slot, and where the run's top-left goes in the picture.</summary>
     public readonly record struct Request(string Text, int Start, int Length, Slot Slot);
 
-    readonly Dictionary<Key, Slot> slots = new();
-    readonly List<Key> pending = new();
-    readonly List<Request> requests = new();
+    readonly Dictionary<Key, Slot> slots;
+    readonly List<Key> pending;
+    readonly List<Request> requests;
     int shelfX, shelfY, shelfHeight;
     long frame, lastReset = long.MinValue / 2;
     bool clearBeforePainting = true;
 
-    public OutlineCache(int size) => Size = size;
+    public OutlineCache(int size, int maxSlots = DefaultMaxSlots)
+    {
+        Size = size;
+        MaxSlots = maxSlots;
+        slots = new Dictionary<Key, Slot>(maxSlots);
+        pending = new List<Key>(maxSlots);
+        requests = new List<Request>(maxSlots);
+    }
 
     /// <summary>Side of the square picture in pixels.</summary>
     public int Size { get; }
+
+    /// <summary>Most slots held at once.</summary>
+    public int MaxSlots { get; }
 
     public int Count => slots.Count;
 
@@ -106,7 +120,7 @@ public sealed class OutlineCache
             shelfX = 0;
             shelfHeight = 0;
         }
-        if (shelfY + h > Size)
+        if (shelfY + h > Size || slots.Count >= MaxSlots)
         {
             if (frame - lastReset < ResetInterval) return false;
             // Full: start over. Runs still on screen come back over the next frame.

@@ -27,10 +27,15 @@ public sealed unsafe class Utf8Cache : IDisposable
 
     readonly IdleCache<Key, nint> entries;
 
-    public Utf8Cache(int idleFramesBeforeFree = 600) => entries = new IdleCache<Key, nint>(idleFramesBeforeFree, Free);
+    /// <summary>Room for the runs one level shows over the idle time: labels, and counters ticking through values.</summary>
+    public const int DefaultCapacity = 512;
+
+    public Utf8Cache(int idleFramesBeforeFree = 600, int capacity = DefaultCapacity) =>
+        entries = new IdleCache<Key, nint>(idleFramesBeforeFree, Free, capacity: capacity);
 
     public int IdleFramesBeforeFree => entries.IdleFramesBeforeRelease;
     public int Count => entries.Count;
+    public int Capacity => entries.Capacity;
 
     /// <summary>The UTF-8 bytes of <paramref name="text"/>[<paramref name="start"/>, +<paramref name="length"/>),
     /// valid until the run goes unused for <see cref="IdleFramesBeforeFree"/> frames.</summary>
@@ -54,6 +59,9 @@ public sealed unsafe class Utf8Cache : IDisposable
     static void Free(nint bytes) => NativeMemory.Free((void*)bytes);
 
     public void EndFrame() => entries.EndFrame();
+
+    /// <summary>Frees every run at once, as when the scene that drew them is gone.</summary>
+    public void ReleaseAll() => entries.ReleaseAll();
 
     public void Dispose() => entries.Dispose();
 }

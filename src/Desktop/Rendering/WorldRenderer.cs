@@ -47,6 +47,9 @@ public sealed class WorldRenderer : IDisposable
     public int LastFrameDrawCalls { get; private set; }
     public int LastFrameTriangles { get; private set; }
 
+    /// <summary>Unloads every mesh uploaded so far, as when the scene that held them is gone.</summary>
+    public void ReleaseMeshes() => meshes.ReleaseAll();
+
     /// <summary>Once per frame before the cameras draw: brings the static batches up to date.</summary>
     public void Prepare(SceneSnapshot scene)
     {

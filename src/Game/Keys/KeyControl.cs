@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Curbside.Game.Road;
 using Curbside.Game.UI.Level;
@@ -34,6 +33,7 @@ public sealed class KeyControl : Component
 
     Tween bob;
     Action? gameStartHandler;
+    bool running;
 
     /// <summary>True while the key bobs up and down.</summary>
     public bool IsBobbing => bob.IsActive;
@@ -49,39 +49,45 @@ public sealed class KeyControl : Component
     protected override void OnDisable()
     {
         if (gameStartHandler is not null) GameCanvasControl.OnGameStarted -= gameStartHandler;
+        // A hidden teaser stops for good, as its run would.
+        running = false;
     }
 
-    /// <summary>At the first touch of the level the teaser sets off; a collectible key stays where it is.</summary>
+    /// <summary>At the first touch of the level the teaser sets off, taking its first step at once; a collectible
+    /// key stays where it is.</summary>
     public void MoveKeyOnGameStart()
     {
-        if (enableFollowPath) StartRoutine(TeaserRun());
+        if (!enableFollowPath) return;
+        running = true;
+        TeaserStep();
     }
 
-    /// <summary>One step per physics step: speeds up along its path, moves on to the next path at the end of one,
-    /// and hides itself at the end of route path 1.</summary>
-    IEnumerator TeaserRun()
+    protected override void FixedUpdate()
     {
-        var up = new Vector3(0f, HeightAbovePath, 0f);
-        while (true)
+        if (running) TeaserStep();
+    }
+
+    /// <summary>One physics step of the teaser: speeds up along its path, moves on to the next path at the end of
+    /// one, and hides itself at the end of route path 1.</summary>
+    void TeaserStep()
+    {
+        if (routePath is null || distanceTravelled >= endDistance)
         {
-            if (routePath is null || distanceTravelled >= endDistance)
+            distanceTravelled = 0f;
+            routePath = LevelManager.Instance?.ReturnAPath(followIndex);
+            if (routePath is not null) endDistance = routePath.GetClosestDistanceAlongPath(routePath.EndPoint);
+            followIndex += 1;
+            if (routePath is null || followIndex > TeaserLastPath + 1)
             {
-                distanceTravelled = 0f;
-                routePath = LevelManager.Instance?.ReturnAPath(followIndex);
-                if (routePath is not null) endDistance = routePath.GetClosestDistanceAlongPath(routePath.EndPoint);
-                followIndex += 1;
-                if (routePath is null || followIndex > TeaserLastPath + 1)
-                {
-                    GameObject.SetActive(false);
-                    yield break;
-                }
+                running = false;
+                GameObject.SetActive(false);
+                return;
             }
-            float step = Engine.Time.FixedDeltaTime;
-            speed = MathF.Min(speed + TeaserAcceleration * step, TeaserTopSpeed);
-            distanceTravelled += step * speed;
-            Transform.Position = routePath.GetPointAtDistance(distanceTravelled) + up;
-            yield return WaitForFixedUpdate.Instance;
         }
+        float step = Engine.Time.FixedDeltaTime;
+        speed = MathF.Min(speed + TeaserAcceleration * step, TeaserTopSpeed);
+        distanceTravelled += step * speed;
+        Transform.Position = routePath.GetPointAtDistance(distanceTravelled) + new Vector3(0f, HeightAbovePath, 0f);
     }
 
     /// <summary>Bobs the key endlessly from its current local height up by <see cref="BobHeight"/> and back,

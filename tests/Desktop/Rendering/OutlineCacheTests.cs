@@ -75,6 +75,32 @@ public class OutlineCacheTests
     }
 
     [Fact]
+    public void A_full_table_of_slots_starts_over_and_asking_again_allocates_nothing()
+    {
+        var cache = new OutlineCache(4096, maxSlots: 16);
+        var runs = new string[17];
+        for (int i = 0; i < runs.Length; i++) runs[i] = $"Run {i}";
+        // Warmed once: code compiled on its first call allocates.
+        Get(cache, "Warm", 20f, out _);
+        cache.TakePending(out _);
+        Get(cache, "Warm", 20f, out _);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int found = 0;
+        for (int i = 1; i < 16; i++) found += Get(cache, runs[i], 20f, out _) ? 1 : 0;
+        int queued = cache.TakePending(out _).Count;
+        for (int i = 1; i < 16; i++) found += Get(cache, runs[i], 20f, out _) ? 1 : 0;
+        int held = cache.Count;
+        // Room in the picture but none in the table: the cache starts over rather than growing.
+        bool overflow = Get(cache, runs[16], 20f, out _);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((15, 15, 16, false), (found, queued, held, overflow));
+        Assert.Equal(1, cache.Count);
+        Assert.True(cache.TakePending(out bool clear).Count == 1 && clear);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Runs_wider_than_the_picture_are_never_queued()
     {
         var cache = new OutlineCache(64);

@@ -28,4 +28,24 @@ public class Utf8CacheTests
         for (int i = 0; i < 180; i++) cache.EndFrame();
         Assert.Equal(0, cache.Count);
     }
+
+    [Fact]
+    public void A_counter_ticking_through_a_level_of_values_does_not_grow_the_table()
+    {
+        using var cache = new Utf8Cache();
+        var values = new string[400];
+        for (int i = 0; i < values.Length; i++) values[i] = $"${i * 5}";
+        // Warmed once: code compiled on its first call allocates.
+        cache.Get("$", 0, 1);
+        cache.EndFrame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < values.Length; i++)
+        {
+            cache.Get(values[i], 0, values[i].Length);
+            cache.EndFrame();
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal("$1995", Read(cache.Get(values[^1], 0, values[^1].Length)));
+    }
 }
