@@ -134,7 +134,13 @@ public sealed class SceneTarget : IDisposable
     {
         // Render textures are stored bottom row first: a negative source height turns them upright.
         var source = new Rectangle(0, 0, width, -height);
+        // The picture is opaque and covers its target: blending it over what lies beneath would read every pixel
+        // there for nothing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(from.Texture, source, new Rectangle(0, 0, destWidth, destHeight), System.Numerics.Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     void Resize(int w, int h)

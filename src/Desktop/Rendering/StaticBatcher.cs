@@ -4,11 +4,14 @@ using Curbside.Platform;
 
 namespace Curbside.Desktop.Rendering;
 
-/// <summary>Merges static mesh renderers that share a root object (a road segment, say), a layer and a way of being
-/// drawn into world-space meshes, so a city of thousands of boxes costs a few draw calls: every opaque plain-colour
-/// material of a root shares one batch (lit, or one unlit for glowing ones), its colour carried in the vertices;
-/// a textured or transparent material keeps a batch of its own. A batch is rebuilt only when its members, their
-/// poses, their meshes or their colours change; switching a segment off drops just its batches.</summary>
+/// <summary>Merges static mesh renderers that share a root object (a road segment, say), a patch of ground, a layer
+/// and a way of being drawn into world-space meshes, so a city of thousands of boxes costs a few draw calls: every
+/// opaque plain-colour material of a root shares one batch (lit, or one unlit for glowing ones), its colour carried
+/// in the vertices; a textured or transparent material keeps a batch of its own. Members are grouped by the
+/// <see cref="CellSize"/> square their middle stands on, so a batch is small enough for the view to leave out what
+/// it cannot see: a segment is far wider than the narrow street a camera looks along, and a software rasteriser
+/// pays for every vertex it is sent. A batch is rebuilt only when its members, their poses, their meshes or their
+/// colours change; switching a segment off drops just its batches.</summary>
 public sealed class StaticBatcher : IDisposable
 {
     public sealed class Batch
@@ -30,14 +33,23 @@ public sealed class StaticBatcher : IDisposable
         public bool IsEmpty => Members.Count == 0;
     }
 
-    readonly Dictionary<(GameObject, Material, int), Batch> batches = new();
+    /// <summary>What a batch gathers: one root's members on one square of ground, on one layer, drawn one way.</summary>
+    readonly record struct Key(GameObject Root, Material Material, int Layer, int Cell);
+
+    /// <summary>The side, in world units, of the squares members are grouped by.</summary>
+    public const float CellSize = 40f;
+
+    // The square 32,768 squares west and north, farther than any road reaches, stands for the wide members.
+    const int WideCell = int.MinValue | 0x8000;
+
+    readonly Dictionary<Key, Batch> batches = new();
     readonly List<Batch> active = new();
-    readonly List<(GameObject, Material, int)> dead = new();
+    readonly List<Key> dead = new();
     // Batches whose root went, kept with their lists' room for the next roots: segments come and go all through
     // a drive, and a level replayed needs the same batches again.
     readonly List<Batch> pool = new();
-    readonly List<((GameObject, Material, int) Key, MeshRenderer Renderer)> fresh = new();
-    readonly Dictionary<(GameObject, Material, int), int> freshCounts = new();
+    readonly List<(Key Key, MeshRenderer Renderer)> fresh = new();
+    readonly Dictionary<Key, int> freshCounts = new();
     readonly GeometryBuffer scratch = new();
     readonly IGeometryUploader uploader;
 
@@ -69,7 +81,7 @@ public sealed class StaticBatcher : IDisposable
             var r = statics[i];
             var root = r.Transform;
             while (root.Parent is not null) root = root.Parent;
-            var key = (root.GameObject, BatchMaterial(r.Material!), r.GameObject.Layer);
+            var key = new Key(root.GameObject, BatchMaterial(r.Material!), r.GameObject.Layer, CellOf(r));
             if (batches.TryGetValue(key, out var batch))
             {
                 Track(batch, r);
@@ -85,9 +97,9 @@ public sealed class StaticBatcher : IDisposable
             if (!batches.TryGetValue(key, out var batch))
             {
                 batch = Take(freshCounts[key]);
-                batch.Root = key.Item1;
-                batch.Material = key.Item2;
-                batch.Layer = key.Item3;
+                batch.Root = key.Root;
+                batch.Material = key.Material;
+                batch.Layer = key.Layer;
                 batches.Add(key, batch);
             }
             Track(batch, r);
@@ -121,6 +133,23 @@ public sealed class StaticBatcher : IDisposable
             pool.Add(b);
         }
         dead.Clear();
+    }
+
+    /// <summary>The square of ground under the middle of <paramref name="r"/>'s mesh, as one number; members wider
+    /// than a square (a kerb along the whole segment, say) share one batch of their own, so the squares' batches keep
+    /// tight bounds.</summary>
+    static int CellOf(MeshRenderer r)
+    {
+        var mesh = r.Mesh!;
+        var pose = r.Transform.LocalToWorld;
+        var middle = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, pose);
+        var half = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
+        // Half the world extent of the mesh's box along x and z, whatever its turn.
+        float halfX = MathF.Abs(pose.M11) * half.X + MathF.Abs(pose.M21) * half.Y + MathF.Abs(pose.M31) * half.Z;
+        float halfZ = MathF.Abs(pose.M13) * half.X + MathF.Abs(pose.M23) * half.Y + MathF.Abs(pose.M33) * half.Z;
+        if (halfX * 2f > CellSize || halfZ * 2f > CellSize) return WideCell;
+        int x = (int)MathF.Floor(middle.X / CellSize), z = (int)MathF.Floor(middle.Z / CellSize);
+        return (x & 0xFFFF) | (z << 16);
     }
 
     /// <summary>The kept batch with the least room that still holds <paramref name="members"/> (the same level

@@ -8,7 +8,7 @@ namespace Curbside.Game.Content;
 /// <summary>Checks the ground the car sweeps along every route path of a built segment template: nothing drawn
 /// (a prop, a building on any slot, a kerb or footpath) may stand in the band the car's body covers, asphalt
 /// must lie under the whole band, and no prop beside the route may stand between the car and the camera. On a road end the band runs on past the path's end by the car's nose, since the
-/// car stops with its centre at the end. Faults read "&lt;template&gt;: &lt;exit&gt; exit: &lt;what&gt;".</summary>
+/// car stops with its centre at the end. The join where the path's segment is entered is checked as well (<see cref="EntryCover"/>). Faults read "&lt;template&gt;: &lt;exit&gt; exit: &lt;what&gt;".</summary>
 public static class RouteClearance
 {
     /// <summary>Half the width the car's body sweeps, with a hand's breadth to spare on each side.</summary>
@@ -41,7 +41,9 @@ public static class RouteClearance
             if (path is null) continue;
             Open(segment, objects);
             var buildings = segment.DecoSegment ? new List<GameObject>() : PlaceEveryBuilding(segment, direction);
-            new Sweep(segment, path, segment.DecoSegment).Run(segment.DecoSegment ? "closing" : direction.ToString(), name, faults);
+            string exit = segment.DecoSegment ? "closing" : direction.ToString();
+            new Sweep(segment, path, segment.DecoSegment).Run(exit, name, faults);
+            EntryCover.Check(segment, path, exit, name, faults);
             foreach (var b in buildings) Component.Destroy(b);
             // A road end's exits share one path: one check covers them all.
             if (segment.DecoSegment) break;

@@ -14,6 +14,13 @@ public class StaticBatcherTests
         {
             Uploads++;
             LastVertices = geometry.VertexCount;
+            target.BoundsMin = new Vector3(float.MaxValue);
+            target.BoundsMax = new Vector3(float.MinValue);
+            for (int i = 0; i < geometry.VertexCount; i++)
+            {
+                target.BoundsMin = Vector3.Min(target.BoundsMin, geometry.PositionAt(i));
+                target.BoundsMax = Vector3.Max(target.BoundsMax, geometry.PositionAt(i));
+            }
         }
 
         public void Unload(GpuMesh mesh) => Unloads++;
@@ -78,6 +85,36 @@ public class StaticBatcherTests
         batcher.Update(statics);
         Assert.Equal(3, batcher.Active.Count);
         Assert.Equal(7, uploader.Uploads);
+    }
+
+    [Fact]
+    public void A_root_is_split_by_the_ground_its_parts_stand_on_and_long_parts_keep_to_themselves()
+    {
+        using var host = new HeadlessHost();
+        var paint = new Material("paint", Color.White);
+        var segment = new GameObject("segment");
+        float step = StaticBatcher.CellSize;
+        var statics = new List<MeshRenderer>
+        {
+            Static(segment.Transform, paint, new Vector3(1f, 0f, 1f)),
+            Static(segment.Transform, paint, new Vector3(step - 1f, 0f, step - 1f)),
+            Static(segment.Transform, paint, new Vector3(step + 1f, 0f, 1f)),
+            Static(segment.Transform, paint, new Vector3(-1f, 0f, 1f)),
+        };
+        // A kerb along the whole segment, turned a quarter so its length runs along z.
+        var kerb = Static(segment.Transform, paint, new Vector3(1f, 0f, 1f));
+        kerb.Transform.LocalScale = new Vector3(step * 3f, 1f, 1f);
+        kerb.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        statics.Add(kerb);
+        var batcher = new StaticBatcher(new CountingUploader());
+
+        batcher.Update(statics);
+
+        // The first two share a square; the third is one square east, the fourth one west; the kerb is alone.
+        Assert.Equal(4, batcher.Active.Count);
+        var sizes = batcher.Active.Select(b => b.Gpu.BoundsMax - b.Gpu.BoundsMin).ToList();
+        Assert.Single(sizes, s => s.Z > step * 2f);
+        Assert.All(sizes.Where(s => s.Z <= step * 2f), s => Assert.True(s.X < step && s.Z < step));
     }
 
     [Fact]

@@ -82,6 +82,7 @@ public sealed class SegmentContractFaultTests : IDisposable
     [InlineData("building over the road", "Spoiled: Right exit: 'Wide' (Building) stands in the car's way")]
     [InlineData("second building of a set over the road", "Spoiled: Right exit: 'Wide' (Building) stands in the car's way")]
     [InlineData("no asphalt", "Spoiled: Straight exit: the route leaves the asphalt 0 along its path")]
+    [InlineData("no bed where the road is entered", "Spoiled: Left exit: where the road is entered")]
     [InlineData("tower before the side road", "Spoiled: Left exit: 'Tower' (Scenery) hides the car from the camera")]
     [InlineData("crossing without cars", "Spoiled: CarSpawner 'CarSpawner_East': has no car list")]
     [InlineData("crossing without an end", "Spoiled: CarSpawner 'CarSpawner_East': has no end marker tagged \"CarDestroyer\" with a trigger")]
@@ -133,6 +134,13 @@ public sealed class SegmentContractFaultTests : IDisposable
                     var tower = new GameObject("Tower", s.Variation_01_Objects[0].Transform);
                     tower.Transform.Position = side.GetPointAtDistance(50f) + new System.Numerics.Vector3(0f, 0f, -9f);
                     MeshRenderer.Add(tower, new MeshBuilder().Box(new(0f, 6f, 0f), new(3f, 12f, 3f), Color.White).Build("Tower"), SharedMaterials.Scenery);
+                    break;
+                case "no bed where the road is entered":
+                    // The side exits' asphalt starts a step above the straight one's: only the bed hides the ground.
+                    var shared = new List<MeshRenderer>();
+                    s.Transform.Find("Static")!.GameObject.GetComponentsInChildren(shared);
+                    foreach (var r in shared)
+                        if (r.Material == SharedMaterials.Road) r.Material = SharedMaterials.Grass;
                     break;
                 case "no asphalt":
                     var renderers = new List<MeshRenderer>();

@@ -12,6 +12,9 @@ public sealed partial class SegmentBuilder
 {
     const float LeftTurn = 8f, StubLength = 12f;
 
+    /// <summary>The breadth between a road's edge and its footpath's kerb, paved under the kerb line.</summary>
+    const float KerbGap = 0.15f;
+
     /// <summary>Right turns have the whole road and its footpath on their inside, so wide roads turn wider.</summary>
     float RightTurn => MathF.Max(10f, RoadRight + FootpathWidth + 1.5f);
 
@@ -37,7 +40,9 @@ public sealed partial class SegmentBuilder
         // The box and the arms' stubs are always paved; footpaths and edge lines of every route stop at them.
         var road = Geometry ? Base[SharedMaterials.Road] : null;
         var box = ClearZone.Rect(minX, z0, maxX, z0 + w);
-        Pave(road, box);
+        // The side road's footpaths stand back from its edges by a kerb's breadth, as the trunk's do; the paving
+        // reaches under that breadth (and under the kerb that closes a T), or the ground shows along the kerbs.
+        Pave(road, straight ? box : ClearZone.Rect(minX, z0, maxX, z0 + w + KerbGap));
         footClear.Add(box);
         lineClear.Add(box);
         // The centre line runs up to the stop line; the edge lines and footpaths go on to the box.
@@ -49,7 +54,7 @@ public sealed partial class SegmentBuilder
         StubFootpaths(stubRight, 0f);
         foreach (var stub in new[] { stubLeft, stubRight })
         {
-            Pave(road, stub);
+            Pave(road, ClearZone.Rect(stub.Min.X, stub.Min.Y - KerbGap, stub.Max.X, stub.Max.Y + KerbGap));
             footClear.Add(stub);
         }
         if (Geometry)
@@ -67,7 +72,7 @@ public sealed partial class SegmentBuilder
         {
             // The top of a T: a kerb and footpath close it.
             if (Geometry)
-                Base[SharedMaterials.FootPath].Box(new Vector3(x0 + (RoadRight - HalfLane) / 2f, RoadSweep.KerbHeight / 2f, z0 + w + 0.15f + FootpathWidth / 2f),
+                Base[SharedMaterials.FootPath].Box(new Vector3(x0 + (RoadRight - HalfLane) / 2f, RoadSweep.KerbHeight / 2f, z0 + w + KerbGap + FootpathWidth / 2f),
                 new Vector3(w + 2f * StubLength, RoadSweep.KerbHeight, FootpathWidth), Palette.Footpath);
             SetSlot(Direction.Straight, new Vector3(x0 + (RoadRight - HalfLane) / 2f, 0f, z0 + w + FootpathWidth + 2.5f + SlotDepth / 2f), 0f);
         }
@@ -106,7 +111,8 @@ public sealed partial class SegmentBuilder
         float inner = ringRadius - RoadRight - 0.15f, outer = ringRadius + HalfLane + 0.15f;
         if (Geometry)
         {
-            Ring(Base[SharedMaterials.Road], centre, inner, outer, 0.008f, Palette.Asphalt, uv: true);
+            // The asphalt reaches under the kerb line up to the ring's footpath.
+            Ring(Base[SharedMaterials.Road], centre, inner, outer + KerbGap, 0.008f, Palette.Asphalt, uv: true);
             Ring(Base[SharedMaterials.Markings], centre, ringRadius - HalfLane - 0.1f, ringRadius - HalfLane + 0.1f, 0.035f, Palette.LineWhite, dashed: true);
             // The island: a raised lawn with a kerb, a fountain and trees.
             var island = Base[SharedMaterials.Grass];
@@ -128,7 +134,7 @@ public sealed partial class SegmentBuilder
         });
         footClear.Add(ClearZone.Disc(centre, outer + FootpathWidth + 0.3f));
         lineClear.Add(ClearZone.Disc(centre, outer + 0.5f));
-        afterExits.Add(() => RingFootpath(centre, outer + 0.15f, outer + 0.15f + FootpathWidth));
+        afterExits.Add(() => RingFootpath(centre, outer + KerbGap, outer + KerbGap + FootpathWidth));
         SideSlots(endZ);
         junctionBuilt = true;
         return this;
@@ -196,8 +202,8 @@ public sealed partial class SegmentBuilder
         float cx = (stub.Min.X + stub.Max.X) / 2f, len = stub.Max.X - stub.Min.X;
         bool leftOfTrunk = stub.Max.X <= trunk.Position.X;
         float nearLen = len - nearCut, nearCx = cx + (leftOfTrunk ? -nearCut / 2f : nearCut / 2f);
-        fp.Box(new Vector3(nearCx, h / 2f, stub.Min.Y - 0.15f - FootpathWidth / 2f), new Vector3(nearLen, h, FootpathWidth), Palette.Footpath);
-        fp.Box(new Vector3(cx, h / 2f, stub.Max.Y + 0.15f + FootpathWidth / 2f), new Vector3(len, h, FootpathWidth), Palette.Footpath);
+        fp.Box(new Vector3(nearCx, h / 2f, stub.Min.Y - KerbGap - FootpathWidth / 2f), new Vector3(nearLen, h, FootpathWidth), Palette.Footpath);
+        fp.Box(new Vector3(cx, h / 2f, stub.Max.Y + KerbGap + FootpathWidth / 2f), new Vector3(len, h, FootpathWidth), Palette.Footpath);
     }
 
     /// <summary>A flat annulus, optionally dashed, with planar uvs when it is asphalt.</summary>

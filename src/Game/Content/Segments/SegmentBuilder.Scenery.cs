@@ -180,6 +180,36 @@ public sealed partial class SegmentBuilder
             minZ = z1;
         }
         Props.Ground(Base, SharedMaterials.Grass, -GroundHalfWidth, minZ, GroundHalfWidth, maxZ, -0.02f, Style.Ground);
+        JoinBed();
+    }
+
+    /// <summary>Depth along the road of the bed laid where a segment is entered.</summary>
+    internal const float JoinBedDepth = 0.6f;
+
+    /// <summary>Height of the bed under the asphalt at the entry: below every exit's surface and the junction paving,
+    /// well clear of the ground.</summary>
+    internal const float JoinBedHeight = 0.002f;
+
+    /// <summary>Where the road enters, the previous segment's surface ends on the same line, but each exit's
+    /// surface lies at its own height so that exits sharing the trunk never fight; a segment entered on a higher
+    /// surface than the last one left by shows a riser-less step, and both sides of the line are moved into the
+    /// world by separate roots. A bed a little way into the segment, under the asphalt and the footpaths, is
+    /// what shows through that line instead of the ground. Seen from behind, a view through the line always
+    /// lands ahead of it, so the bed need not reach back under the segment before.</summary>
+    void JoinBed()
+    {
+        float left = -HalfLane - 0.15f, right = RoadRight + 0.15f;
+        var road = Base[SharedMaterials.Road];
+        Vector3 a = new(left, JoinBedHeight, 0f), b = new(left, JoinBedHeight, JoinBedDepth);
+        Vector3 c = new(right, JoinBedHeight, JoinBedDepth), d = new(right, JoinBedHeight, 0f);
+        road.Quad(a, b, c, d, Palette.Asphalt, PlanarUv(a), PlanarUv(b), PlanarUv(c), PlanarUv(d));
+        // The footpath's bed lies inside the raised path, so only where a footpath starts at the entry.
+        float y = RoadSweep.KerbHeight - 0.02f;
+        foreach (var (from, to) in new[] { (left - FootpathWidth, left), (right, right + FootpathWidth) })
+        {
+            if (ClearZone.AnyContains(footClear, new Vector3((from + to) / 2f, 0f, JoinBedDepth / 2f))) continue;
+            Props.Ground(Base, SharedMaterials.FootPath, from, 0f, to, JoinBedDepth, y, Palette.Footpath);
+        }
     }
 
     void BankFace(float z, float facing)

@@ -261,6 +261,10 @@ public sealed partial class SegmentBuilder
         }
     }
 
+    /// <summary>Height above the route of the straight exit's asphalt; each further exit lies a step higher, so
+    /// exits shown together over the shared trunk never fight.</summary>
+    public const float RoadSurfaceHeight = 0.012f, ExitSurfaceStep = 0.004f;
+
     /// <summary>Everything that shows only while this exit is open: its road, furniture and stop point.</summary>
     void BuildExit(ExitPlan exit)
     {
@@ -273,7 +277,7 @@ public sealed partial class SegmentBuilder
         if (Geometry)
         {
             var frames = RoadFrame.Along(path, root.Transform.Position);
-            SweepRoad(g, frames, 0.012f + 0.004f * Order(exit.Direction));
+            SweepRoad(g, frames, RoadSurfaceHeight + ExitSurfaceStep * Order(exit.Direction));
             ExitLamps(g, frames);
             Fill(frames, TrunkDistance + 10f, frames[^1].Distance - 2f, g, g);
         }
