@@ -44,7 +44,7 @@ public sealed class FrameRenderer : IDisposable
     /// frame's own target (window or picture) begins, since raylib's texture modes do not nest.</summary>
     public void Prepare(Engine engine, int width, int height)
     {
-        if (engine.Scenes.LoadCount != sceneLoads) ReleaseLastScene(engine.Scenes.LoadCount);
+        if (engine.Scenes.LoadCount != sceneLoads) BeginScene(engine);
         scene.Gather(engine);
         world.Prepare(scene);
         ui.Prepare();
@@ -64,14 +64,15 @@ public sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>A new scene: what the last one had uploaded goes now rather than after its idle time, so one level's
-    /// meshes, pictures and texts never wait beside the next one's and the caches' tables stay the size of one level.
-    /// Whatever survives the load is uploaded again as the new scene's first frame draws it.</summary>
-    void ReleaseLastScene(int loads)
+    /// meshes, pictures and texts never wait beside the next one's and the caches' tables stay the size of one level;
+    /// then the new scene's meshes go up at once, so none is first uploaded mid-drive.</summary>
+    void BeginScene(Engine engine)
     {
-        sceneLoads = loads;
+        sceneLoads = engine.Scenes.LoadCount;
         world.ReleaseMeshes();
         ui.ReleaseTexts();
         textures.ReleaseAll();
+        world.Warm(engine);
     }
 
     /// <summary>The window's cameras in depth order, into the scene picture or straight onto the current target.</summary>

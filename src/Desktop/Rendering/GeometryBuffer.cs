@@ -10,13 +10,28 @@ public sealed class GeometryBuffer
 {
     public const int MaxVerticesPerPart = 65535;
 
-    readonly List<Vector3> positions = new();
-    readonly List<Vector3> normals = new();
-    readonly List<PColor> colors = new();
-    readonly List<Vector2> uvs = new();
-    readonly List<int> indices = new();
-    readonly List<int> touched = new();
-    int[] remap = Array.Empty<int>();
+    readonly List<Vector3> positions;
+    readonly List<Vector3> normals;
+    readonly List<PColor> colors;
+    readonly List<Vector2> uvs;
+    readonly List<int> indices;
+    readonly List<int> touched;
+    int[] remap;
+
+    public GeometryBuffer() : this(0, 0) { }
+
+    /// <summary>With room for geometry of <paramref name="vertices"/> vertices and <paramref name="indices"/>
+    /// indices, so collecting and uploading that much allocates nothing.</summary>
+    public GeometryBuffer(int vertices, int indices)
+    {
+        positions = new(vertices);
+        normals = new(vertices);
+        colors = new(vertices);
+        uvs = new(vertices);
+        this.indices = new(indices);
+        touched = new(vertices);
+        remap = new int[vertices];
+    }
 
     public int VertexCount => positions.Count;
     internal Vector3 PositionAt(int vertex) => positions[vertex];

@@ -17,12 +17,15 @@ public sealed class RaylibGeometryUploader : IGeometryUploader
 }
 
 /// <summary>Uploads a single engine mesh in its own coordinates. Meshes made afresh for each copy of a model come and
-/// go all through a drive, so what an unloaded one held is kept for the next upload; a few are made up front for the
-/// first scene, and each load hands the last scene's back before the new one's arrive.</summary>
+/// go all through a drive, so what an unloaded one held is kept for the next upload; a level's worth are made up
+/// front, and each load hands the last scene's back before the new one's arrive. The scratch geometry has room for
+/// a model well past the size of the game's people and cars, so a look first shown mid-drive grows nothing.</summary>
 public sealed class MeshUploader : IGpuUploader<Curbside.Platform.Mesh, GpuMesh>
 {
-    const int Reserve = 32;
-    readonly GeometryBuffer scratch = new();
+    /// <summary>Moving meshes a level has on the GPU at once: its cars, people and their looks.</summary>
+    const int Reserve = 160;
+    const int ReserveVertices = 8192;
+    readonly GeometryBuffer scratch = new(ReserveVertices, 3 * ReserveVertices);
     readonly Stack<GpuMesh> pool = new(Reserve);
 
     public MeshUploader()

@@ -21,6 +21,7 @@ public sealed class WorldRenderer : IDisposable
     readonly Raylib_cs.Texture2D dot;
     Raylib_cs.Material material;
     int cullFace = CullBack;
+    readonly List<MeshRenderer> warming = new();
     float[] sortKeys = new float[64];
     float[] batchKeys = new float[64];
     int[] order = new int[64];
@@ -49,6 +50,20 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>Unloads every mesh uploaded so far, as when the scene that held them is gone.</summary>
     public void ReleaseMeshes() => meshes.ReleaseAll();
+
+    /// <summary>Uploads the moving meshes and the pictures of every renderer in the scene, shown yet or not, so none
+    /// waits for the moment it first comes into view mid-drive.</summary>
+    public void Warm(Engine engine)
+    {
+        engine.Objects.FindObjectsOfType(warming, includeInactive: true);
+        for (int i = 0; i < warming.Count; i++)
+        {
+            var r = warming[i];
+            if (r.Mesh is not null && !r.Static) meshes.Get(r.Mesh);
+            if (r.Material?.Texture is { } texture) textures.Get(texture);
+        }
+        warming.Clear();
+    }
 
     /// <summary>Once per frame before the cameras draw: brings the static batches up to date.</summary>
     public void Prepare(SceneSnapshot scene)
