@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Curbside.Game.Services;
 using Curbside.Platform;
@@ -13,13 +12,22 @@ public sealed class LastMonumentBuildingsControl : Component
     public GameObject[] lastMonumentBuildings = new GameObject[LevelManager.CityCount];
     public Vector3[] ParticleSpawnPositionLower = new Vector3[LevelManager.CityCount];
     public Vector3[] ParticleSpawnPositionUpper = new Vector3[LevelManager.CityCount];
-    public Template? ConfettiParticle;
-    public readonly WaitForSeconds particleSpawnDelay = new(1f);
+
+    /// <summary>Seconds between two confetti bursts.</summary>
+    public const float BurstInterval = 1f;
+
+    /// <summary>Bursts built with the group and played in turn: one lasts under three seconds, so four are never all
+    /// in the air at once, and the celebration makes no new objects.</summary>
+    public const int BurstCount = 4;
+
+    public ParticleEffect[] bursts = [];
 
     /// <summary>No more haptic taps: set when the result screen opens.</summary>
     public bool turnOffVibration;
 
-    RoutineHandle confetti = RoutineHandle.None;
+    int nextBurst;
+    bool celebrating;
+    float nextBurstAt;
 
     /// <summary>The city the group stands in: the level manager's, or the first city without one.</summary>
     int City => LevelManager.Instance is { } manager ? (int)manager.location : 0;
@@ -30,26 +38,29 @@ public sealed class LastMonumentBuildingsControl : Component
         if (city < lastMonumentBuildings.Length) lastMonumentBuildings[city]?.SetActive(true);
     }
 
-    /// <summary>Starts the confetti sequence, which runs for the rest of the level; a second call does not start
-    /// a second one.</summary>
+    /// <summary>Starts the confetti, a burst every <see cref="BurstInterval"/> seconds for the rest of the level;
+    /// a second call does not start a second stream.</summary>
     public void SpawnConfetti()
     {
-        if (confetti != RoutineHandle.None) return;
-        confetti = StartRoutine(Confetti());
+        if (celebrating) return;
+        celebrating = true;
+        nextBurstAt = Engine.Time.Time + BurstInterval;
     }
 
-    IEnumerator Confetti()
+    protected override void Update()
     {
-        while (true)
-        {
-            yield return particleSpawnDelay;
-            if (!turnOffVibration) HapticPulse.Medium();
-            int city = City;
-            if (ConfettiParticle is null || city >= ParticleSpawnPositionLower.Length || city >= ParticleSpawnPositionUpper.Length) continue;
-            Vector3 lo = ParticleSpawnPositionLower[city], hi = ParticleSpawnPositionUpper[city];
-            var random = Engine.Random;
-            var offset = new Vector3(random.Range(lo.X, hi.X), random.Range(lo.Y, hi.Y), random.Range(lo.Z, hi.Z));
-            Engine.Instantiate(ConfettiParticle, Transform, Transform.Position + offset, Quaternion.Identity);
-        }
+        if (!celebrating || Engine.Time.Time < nextBurstAt) return;
+        nextBurstAt = Engine.Time.Time + BurstInterval;
+        if (!turnOffVibration) HapticPulse.Medium();
+        int city = City;
+        if (bursts.Length == 0 || city >= ParticleSpawnPositionLower.Length || city >= ParticleSpawnPositionUpper.Length) return;
+        var burst = bursts[nextBurst];
+        nextBurst = (nextBurst + 1) % bursts.Length;
+        Vector3 lo = ParticleSpawnPositionLower[city], hi = ParticleSpawnPositionUpper[city];
+        var random = Engine.Random;
+        var offset = new Vector3(random.Range(lo.X, hi.X), random.Range(lo.Y, hi.Y), random.Range(lo.Z, hi.Z));
+        burst.Transform.Position = Transform.Position + offset;
+        burst.Clear();
+        burst.Play();
     }
 }

@@ -16,7 +16,10 @@ public sealed class DelayedCalls
     }
 
     readonly Engine engine;
-    readonly SlotPool<Call> calls = new();
+    /// <summary>Calls a level has waiting at once.</summary>
+    internal const int Reserve = 32;
+
+    readonly SlotPool<Call> calls = new(Reserve);
     int liveCount;
     int pass;
 

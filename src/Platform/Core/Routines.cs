@@ -37,7 +37,10 @@ public sealed class RoutineRunner
     }
 
     readonly Engine engine;
-    readonly SlotPool<Slot> slots = new();
+    /// <summary>Sequences a level runs at once: its passengers' and screens' few each.</summary>
+    internal const int Reserve = 32;
+
+    readonly SlotPool<Slot> slots = new(Reserve);
     int liveCount;
     int fixedPass;
 

@@ -9,11 +9,21 @@ internal abstract class PooledSlot
 }
 
 /// <summary>Reused slots addressed by index: the engine's timed sequences, tweens and delayed calls live in them,
-/// so starting one after another allocates nothing once the pool has grown.</summary>
+/// so starting one after another allocates nothing once the pool has grown. A reserve made up front covers what a
+/// level runs at once, so the first busy moment of a drive grows nothing either.</summary>
 internal sealed class SlotPool<T> where T : PooledSlot, new()
 {
-    readonly List<T> slots = new();
-    readonly Stack<int> free = new();
+    readonly List<T> slots;
+    readonly Stack<int> free;
+
+    public SlotPool(int reserve = 0)
+    {
+        slots = new List<T>(reserve);
+        free = new Stack<int>(reserve);
+        for (int i = 0; i < reserve; i++) slots.Add(new T());
+        // Handed out from the first index up, as a pool growing one slot at a time would.
+        for (int i = reserve - 1; i >= 0; i--) free.Push(i);
+    }
 
     public int Count => slots.Count;
 

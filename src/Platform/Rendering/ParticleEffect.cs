@@ -36,7 +36,8 @@ public enum ParticleStopAction { None, Disable, Destroy }
 public sealed class ParticleEffect : Component
 {
     Particle[] particles = new Particle[64];
-    RandomSource random = null!;
+    // Made with the effect and seeded when it wakes, so an effect that first wakes mid-level allocates nothing.
+    readonly RandomSource random = new(0);
     float playTime;
     float emitCarry;
     bool burstDone;
@@ -101,7 +102,7 @@ public sealed class ParticleEffect : Component
 
     protected override void Awake()
     {
-        random = new RandomSource((int)Engine.Random.NextUInt());
+        random.Reseed((int)Engine.Random.NextUInt());
         if (PlayOnAwake) Play();
     }
 

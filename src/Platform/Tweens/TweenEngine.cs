@@ -9,9 +9,13 @@ namespace Curbside.Platform;
 /// a list that does not change under it and allocates nothing.</summary>
 public sealed partial class TweenEngine
 {
-    readonly SlotPool<TweenNode> nodes = new();
-    readonly List<int> running = new();
-    readonly List<int> pending = new();
+    /// <summary>Tweens, sequences and callbacks a level has live at once, with room to spare: its screens' entrances
+    /// overlap at the first touch.</summary>
+    internal const int Reserve = 128;
+
+    readonly SlotPool<TweenNode> nodes = new(Reserve);
+    readonly List<int> running = new(Reserve);
+    readonly List<int> pending = new(Reserve);
 
     internal TweenEngine(Engine engine) => Engine = engine;
 

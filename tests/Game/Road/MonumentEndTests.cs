@@ -22,29 +22,33 @@ public class MonumentEndTests
         var monument = harness.Manager.lastMonumentBuildingsControl;
         Assert.NotNull(monument);
         var finger = new Vector2(540f, 1500f);
-        // Each burst clears itself away after a few seconds: count every one that ever appears.
-        var seen = new HashSet<ParticleEffect>();
-        var live = new List<ParticleEffect>();
+        // The group's bursts are played again in turn: count every time one goes up.
+        int bursts = 0;
+        var shown = new int[monument!.bursts.Length];
         void Step()
         {
             engine.Pointer.Feed(Autopilot.PointerDown(), finger);
             harness.Host.Step();
-            monument!.GameObject.GetComponentsInChildren(live);
-            seen.UnionWith(live);
+            for (int i = 0; i < shown.Length; i++)
+            {
+                int n = monument.bursts[i].ParticleCount;
+                if (n > shown[i]) bursts++;
+                shown[i] = n;
+            }
         }
-        for (int frame = 0; frame < 60 * 240 && !monument!.turnOffVibration; frame++) Step();
-        Assert.True(monument!.turnOffVibration, "the result screen never opened");
+        for (int frame = 0; frame < 60 * 240 && !monument.turnOffVibration; frame++) Step();
+        Assert.True(monument.turnOffVibration, "the result screen never opened");
         Assert.Equal(city, harness.Manager.location);
         for (int i = 0; i < LevelManager.CityCount; i++)
             Assert.Equal(i == (int)city, monument.lastMonumentBuildings[i].ActiveInHierarchy);
         Assert.Equal(CameraFollow.RiseHeight, Camera.Main!.Transform.Position.Y, 2);
 
         // The result screen opens 4.5 s after the last drop-off, when the rise started the confetti.
-        Assert.Equal(4, seen.Count);
+        Assert.Equal(4, bursts);
         var haptics = (CountingHaptics)engine.Services.Haptics;
         int taps = haptics.MediumTaps;
         for (int i = 0; i < 121; i++) Step();
-        Assert.Equal(6, seen.Count);
+        Assert.Equal(6, bursts);
         Assert.Equal(taps, haptics.MediumTaps);
     }
 }

@@ -63,11 +63,12 @@ public sealed class MonumentTests : IDisposable
         control.SpawnConfetti();
         control.SpawnConfetti(); // a second start adds no second stream
         Run(0.9f);
-        Assert.Equal(children, control.Transform.ChildCount);
+        Assert.DoesNotContain(control.bursts, b => b.IsAlive);
         Run(2.2f);
 
-        var bursts = new List<ParticleEffect>();
-        control.GameObject.GetComponentsInChildren(bursts);
+        // The bursts are the group's own, played in turn: nothing is added for them.
+        Assert.Equal(children, control.Transform.ChildCount);
+        var bursts = control.bursts.Where(b => b.IsAlive).ToList();
         Assert.Equal(3, bursts.Count);
         Assert.Equal(taps, haptics.MediumTaps);
         var lo = control.ParticleSpawnPositionLower[(int)Location.Paris];

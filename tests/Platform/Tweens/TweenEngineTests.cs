@@ -225,4 +225,25 @@ public class TweenEngineTests
         Assert.Throws<ArgumentOutOfRangeException>(() => probe.MoveX(1f, float.NaN));
         Assert.Throws<ArgumentOutOfRangeException>(() => probe.MoveX(1f, 1f).SetDelay(float.PositiveInfinity));
     }
+
+    [Fact]
+    public void A_burst_of_sequences_as_a_screen_opens_takes_slots_made_up_front()
+    {
+        using var host = TweenTestKit.NewHost();
+        var probes = new Probe[40];
+        for (int i = 0; i < probes.Length; i++) probes[i] = new Probe();
+        // Warmed once: code compiled on its first call allocates.
+        Tweens.Sequence().Append(probes[0].MoveX(1f, 0.25f)).Append(probes[0].MoveX(0f, 0.25f));
+        host.Seconds(1f);
+
+        // Forty sequences of two tweens each start in one frame, all live at once.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < probes.Length; i++)
+            Tweens.Sequence().Append(probes[i].MoveX(1f, 0.5f).SetDelay(0.01f * i)).Append(probes[i].MoveX(2f, 0.5f));
+        host.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.Seconds(2f);
+        Assert.All(probes, p => Assert.Equal(2f, p.X));
+        Assert.Equal(0, allocated);
+    }
 }

@@ -30,7 +30,8 @@ public static class Monuments
         Meshes.Begin();
         var root = new GameObject("LastMonumentBuildings");
         var control = root.AddComponent<LastMonumentBuildingsControl>();
-        control.ConfettiParticle = Confetti;
+        control.bursts = new ParticleEffect[LastMonumentBuildingsControl.BurstCount];
+        for (int i = 0; i < control.bursts.Length; i++) control.bursts[i] = Confetti(root.Transform);
         var builders = new (Location City, Func<MeshGroup, float> Build)[]
         {
             (Location.NewYorkCity, TorchStatue), (Location.Egypt, Pyramids), (Location.London, ClockTower),
@@ -60,11 +61,13 @@ public static class Monuments
         return root;
     });
 
-    /// <summary>One burst of paper squares that flutter down and vanish; the monument makes one a second.</summary>
-    public static readonly Template Confetti = new("Confetti", () =>
+    /// <summary>One burst of paper squares that flutter down and vanish, waiting for its turn: the monument keeps a
+    /// few and plays them in turn, one a second.</summary>
+    static ParticleEffect Confetti(Transform parent)
     {
-        var obj = new GameObject("Confetti");
+        var obj = new GameObject("Confetti", parent);
         var fx = obj.AddComponent<ParticleEffect>();
+        fx.PlayOnAwake = false;
         fx.BurstCount = 60;
         fx.EmissionRate = 0f;
         fx.Duration = 0.1f;
@@ -82,9 +85,8 @@ public static class Monuments
         fx.StartColorA = Red;
         fx.StartColorB = Blue;
         fx.EndTint = Color.White.WithAlpha(0.6f);
-        fx.StopAction = ParticleStopAction.Destroy;
-        return obj;
-    });
+        return fx;
+    }
 
     static void Plinth(MeshGroup g, float size)
     {
