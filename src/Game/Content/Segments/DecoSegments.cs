@@ -75,7 +75,8 @@ public static class DecoSegments
         // The bulb starts where the road's path ends, so the car stops at its mouth with the island well ahead.
         var centre = new Vector3(Centre(b), 0f, length + turning);
         RunOn(b, length, length + 2f);
-        Disc(b.Base[SharedMaterials.Road], centre, turning, 0.01f);
+        // The asphalt reaches under the footpath ring, whose polygon's chords fall short of the disc's own.
+        Disc(b.Base[SharedMaterials.Road], centre, turning + 0.3f, 0.01f);
         FootpathRing(b.Base[SharedMaterials.FootPath], centre, turning, ring, Kerb(b), b.Style.Kerb);
         b.Base[SharedMaterials.Grass].Cylinder(centre, island, 0.3f, 16, b.Style.Lawn);
         b.Base[SharedMaterials.FootPath].Cylinder(centre, island + 0.05f, 0.32f, 16, b.Style.Kerb, caps: false);

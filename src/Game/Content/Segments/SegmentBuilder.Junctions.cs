@@ -15,6 +15,9 @@ public sealed partial class SegmentBuilder
     /// <summary>The breadth between a road's edge and its footpath's kerb, paved under the kerb line.</summary>
     const float KerbGap = 0.15f;
 
+    /// <summary>How far a roundabout's asphalt reaches under the island's kerb and the ring's footpath.</summary>
+    const float RingTuck = 0.3f;
+
     /// <summary>Right turns have the whole road and its footpath on their inside, so wide roads turn wider.</summary>
     float RightTurn => MathF.Max(10f, RoadRight + FootpathWidth + 1.5f);
 
@@ -111,8 +114,9 @@ public sealed partial class SegmentBuilder
         float inner = ringRadius - RoadRight - 0.15f, outer = ringRadius + HalfLane + 0.15f;
         if (Geometry)
         {
-            // The asphalt reaches under the kerb line up to the ring's footpath.
-            Ring(Base[SharedMaterials.Road], centre, inner, outer + KerbGap, 0.008f, Palette.Asphalt, uv: true);
+            // The asphalt reaches in under the island and out under the ring's footpath: the kerbs are polygons of
+            // other counts, whose chords fall short of the asphalt's by centimetres.
+            Ring(Base[SharedMaterials.Road], centre, inner - RingTuck, outer + KerbGap + RingTuck, 0.008f, Palette.Asphalt, uv: true);
             Ring(Base[SharedMaterials.Markings], centre, ringRadius - HalfLane - 0.1f, ringRadius - HalfLane + 0.1f, 0.035f, Palette.LineWhite, dashed: true);
             // The island: a raised lawn with a kerb, a fountain and trees.
             var island = Base[SharedMaterials.Grass];

@@ -184,11 +184,11 @@ public sealed partial class SegmentBuilder
     }
 
     /// <summary>Depth along the road of the bed laid where a segment is entered.</summary>
-    internal const float JoinBedDepth = 0.6f;
+    const float JoinBedDepth = 0.6f;
 
     /// <summary>Height of the bed under the asphalt at the entry: below every exit's surface and the junction paving,
     /// well clear of the ground.</summary>
-    internal const float JoinBedHeight = 0.002f;
+    const float JoinBedHeight = 0.002f;
 
     /// <summary>Where the road enters, the previous segment's surface ends on the same line, but each exit's
     /// surface lies at its own height so that exits sharing the trunk never fight; a segment entered on a higher
