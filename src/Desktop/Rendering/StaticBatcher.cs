@@ -16,11 +16,11 @@ public sealed class StaticBatcher : IDisposable
 {
     public sealed class Batch
     {
-        internal readonly List<MeshRenderer> Members = new();
-        internal readonly List<Mesh> Meshes = new();
-        internal readonly List<int> Versions = new();
-        internal readonly List<Matrix4x4> Poses = new();
-        internal readonly List<Color> Tints = new();
+        internal readonly List<MeshRenderer> Members;
+        internal readonly List<Mesh> Meshes;
+        internal readonly List<int> Versions;
+        internal readonly List<Matrix4x4> Poses;
+        internal readonly List<Color> Tints;
         internal int Cursor;
         internal bool Dirty;
         internal int IdleFrames;
@@ -31,6 +31,15 @@ public sealed class StaticBatcher : IDisposable
         public int Layer;
         public readonly GpuMesh Gpu = new();
         public bool IsEmpty => Members.Count == 0;
+
+        internal Batch(int room)
+        {
+            Members = new(room);
+            Meshes = new(room);
+            Versions = new(room);
+            Poses = new(room);
+            Tints = new(room);
+        }
     }
 
     /// <summary>What a batch gathers: one root's members on one square of ground, on one layer, drawn one way.</summary>
@@ -41,6 +50,9 @@ public sealed class StaticBatcher : IDisposable
 
     // The square 32,768 squares west and north, farther than any road reaches, stands for the wide members.
     const int WideCell = int.MinValue | 0x8000;
+
+    /// <summary>The least room a batch is made with: most hold a handful of members.</summary>
+    const int MinimumRoom = 16;
 
     readonly Dictionary<Key, Batch> batches = new();
     readonly List<Batch> active = new();
@@ -152,23 +164,18 @@ public sealed class StaticBatcher : IDisposable
         return (x & 0xFFFF) | (z << 16);
     }
 
-    /// <summary>The kept batch with the least room that still holds <paramref name="members"/> (the same level
-    /// again finds every one it needs), else the roomiest, else a new one.</summary>
+    /// <summary>The kept batch with the least room that still holds <paramref name="members"/>, else a new one. Room
+    /// comes in powers of two (and grows by doubling), so batches of like size share a class: the same level again,
+    /// whatever order its segments come in, finds a kept batch for every one it needs without growing any.</summary>
     Batch Take(int members)
     {
         int best = -1;
         for (int i = 0; i < pool.Count; i++)
         {
             int room = pool[i].Members.Capacity;
-            if (best < 0) best = i;
-            else
-            {
-                int bestRoom = pool[best].Members.Capacity;
-                bool fits = room >= members, bestFits = bestRoom >= members;
-                if ((fits && (!bestFits || room < bestRoom)) || (!fits && !bestFits && room > bestRoom)) best = i;
-            }
+            if (room >= members && (best < 0 || room < pool[best].Members.Capacity)) best = i;
         }
-        if (best < 0) return new Batch();
+        if (best < 0) return new Batch(Math.Max(MinimumRoom, (int)BitOperations.RoundUpToPowerOf2((uint)members)));
         var batch = pool[best];
         pool[best] = pool[^1];
         pool.RemoveAt(pool.Count - 1);
