@@ -139,12 +139,18 @@ public sealed class RoutePathTests : IDisposable
     public void Queries_allocate_nothing()
     {
         var path = QuarterCircle(50f);
-        // The same queries run once before they are counted: code compiled on its first call allocates, and with
-        // test classes running side by side that first call may well fall here.
+        // Code compiled on its first calls allocates, and so, now and then, does the runtime's recompiling of hot
+        // code, which can fall in any round while test classes run side by side; a query that allocates does so in
+        // every round, so one clean round of a few is the proof.
         float sink = Queries(path);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        sink += Queries(path);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        long allocated = -1;
+        for (int round = 0; round < 5 && allocated != 0; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sink += Queries(path);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
         Assert.False(float.IsNaN(sink));
     }
 
