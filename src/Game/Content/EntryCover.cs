@@ -50,15 +50,9 @@ public static class EntryCover
         var near = new List<(Vector3, Vector3, Vector3, Material)>();
         foreach (var r in renderers)
         {
-            if (r.Mesh is not { } mesh || r.Material is not { } material || material == SharedMaterials.RouteLine) continue;
-            var world = r.Transform.LocalToWorld;
-            var pos = mesh.Positions;
-            var idx = mesh.Indices;
-            for (int t = 0; t + 2 < idx.Length; t += 3)
+            if (r.Mesh is null || r.Material is not { } material || material == SharedMaterials.RouteLine) continue;
+            foreach (var (a, b, c) in WorldTriangles.Of(r))
             {
-                var a = Vector3.Transform(pos[idx[t]], world);
-                var b = Vector3.Transform(pos[idx[t + 1]], world);
-                var c = Vector3.Transform(pos[idx[t + 2]], world);
                 var min = Vector3.Min(a, Vector3.Min(b, c)) - entry;
                 var max = Vector3.Max(a, Vector3.Max(b, c)) - entry;
                 if (max.Y > GroundLevel || min.X > reach || max.X < -reach || min.Z > reach || max.Z < -reach) continue;

@@ -192,17 +192,10 @@ public static class RouteClearance
             int pass = 0;
             foreach (var r in renderers)
             {
-                if (r.Mesh is not { } mesh || r.Material is not { } material || material == SharedMaterials.Markings || material == SharedMaterials.RouteLine) continue;
-                var world = r.Transform.LocalToWorld;
-                var pos = mesh.Positions;
-                var idx = mesh.Indices;
+                if (r.Mesh is null || r.Material is not { } material || material == SharedMaterials.Markings || material == SharedMaterials.RouteLine) continue;
                 bool road = material == SharedMaterials.Road;
-                bool reported = false;
-                for (int t = 0; t + 2 < idx.Length && !reported; t += 3)
+                foreach (var (a, b, c) in WorldTriangles.Of(r))
                 {
-                    var a = Vector3.Transform(pos[idx[t]], world);
-                    var b = Vector3.Transform(pos[idx[t + 1]], world);
-                    var c = Vector3.Transform(pos[idx[t + 2]], world);
                     if (road)
                     {
                         asphalt.Add((a, b, c));
@@ -214,7 +207,7 @@ public static class RouteClearance
                     var local = samples[q].Centre - segment.Transform.Position;
                     faults.Add($"{name}: {exit} exit: '{r.GameObject.Name}' ({material.Name}) stands in the car's way " +
                                $"{samples[q].Distance:0} along the route path, at ({local.X:0.0}, {local.Z:0.0})");
-                    reported = true;
+                    break; // one fault a renderer
                 }
             }
             OnAsphalt(asphalt, exit, name, faults);
@@ -230,17 +223,11 @@ public static class RouteClearance
             var look = CameraFollow.StartOffset;
             foreach (var r in renderers)
             {
-                if (r.Mesh is not { } mesh || r.Material is not { } material) continue;
+                if (r.Mesh is null || r.Material is not { } material) continue;
                 if (material != SharedMaterials.Scenery && material != SharedMaterials.Building && material != SharedMaterials.Glass) continue;
                 if (r.GetComponentInParent<CoverFade>() is not null || r.GetComponentInParent<LastMonumentBuildingsControl>() is not null) continue;
-                var world = r.Transform.LocalToWorld;
-                var pos = mesh.Positions;
-                var idx = mesh.Indices;
-                for (int t = 0; t + 2 < idx.Length; t += 3)
+                foreach (var (a, b, c) in WorldTriangles.Of(r))
                 {
-                    var a = Vector3.Transform(pos[idx[t]], world);
-                    var b = Vector3.Transform(pos[idx[t + 1]], world);
-                    var c = Vector3.Transform(pos[idx[t + 2]], world);
                     var min = Vector3.Min(a, Vector3.Min(b, c)) - new Vector3(1e-3f);
                     var max = Vector3.Max(a, Vector3.Max(b, c)) + new Vector3(1e-3f);
                     for (int i = 0; i < samples.Count; i += 2)

@@ -73,17 +73,11 @@ public sealed class GroundSliverTests : IDisposable
         s.GameObject.GetComponentsInChildren(renderers);
         foreach (var r in renderers)
         {
-            if (r.Mesh is not { } mesh || r.Material is not { } material) continue;
+            if (r.Mesh is null || r.Material is not { } material) continue;
             var top = material == SharedMaterials.Road || material == SharedMaterials.Markings ? Top.Road
                 : material == SharedMaterials.FootPath ? Top.Footpath : Top.Other;
-            var world = r.Transform.LocalToWorld;
-            var pos = mesh.Positions;
-            var idx = mesh.Indices;
-            for (int t = 0; t + 2 < idx.Length; t += 3)
+            foreach (var (a, b, c) in WorldTriangles.Of(r))
             {
-                var a = Vector3.Transform(pos[idx[t]], world);
-                var b = Vector3.Transform(pos[idx[t + 1]], world);
-                var c = Vector3.Transform(pos[idx[t + 2]], world);
                 var normal = Vector3.Cross(b - a, c - a);
                 float high = MathF.Max(a.Y, MathF.Max(b.Y, c.Y));
                 // Upward faces at road level; the lawn below the road is the ground itself, not a cover.
