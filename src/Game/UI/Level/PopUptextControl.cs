@@ -23,6 +23,14 @@ public sealed class PopUptextControl : Component
     Color textColor, outlineColor, spriteColor;
     readonly Action remove;
 
+    // The fades' accessors, made with the class so the first pop-up mid-drive allocates nothing.
+    static readonly Func<object, Color> GetTextColor = static o => ((WorldText)o).Color;
+    static readonly Action<object, Color> SetTextColor = static (o, c) => ((WorldText)o).Color = c;
+    static readonly Func<object, Color> GetOutlineColor = static o => ((WorldText)o).OutlineColor;
+    static readonly Action<object, Color> SetOutlineColor = static (o, c) => ((WorldText)o).OutlineColor = c;
+    static readonly Func<object, Color> GetSpriteColor = static o => ((WorldSprite)o).Color;
+    static readonly Action<object, Color> SetSpriteColor = static (o, c) => ((WorldSprite)o).Color = c;
+
     // Callbacks made with the component, so handing them to tweens and delayed calls during play allocates nothing.
     public PopUptextControl() => remove = Remove;
 
@@ -53,14 +61,12 @@ public sealed class PopUptextControl : Component
         if (CashAmountText is not null)
         {
             // The outline fades with the letters: left behind, it would darken into a blot as they go.
-            Tweens.To(CashAmountText, static o => ((WorldText)o).Color, static (o, c) => ((WorldText)o).Color = c,
-                CashAmountText.Color.WithAlpha(0f), FadeSeconds).SetDelay(HoldSeconds);
-            Tweens.To(CashAmountText, static o => ((WorldText)o).OutlineColor, static (o, c) => ((WorldText)o).OutlineColor = c,
-                CashAmountText.OutlineColor.WithAlpha(0f), FadeSeconds).SetDelay(HoldSeconds);
+            Tweens.To(CashAmountText, GetTextColor, SetTextColor, CashAmountText.Color.WithAlpha(0f), FadeSeconds).SetDelay(HoldSeconds);
+            Tweens.To(CashAmountText, GetOutlineColor, SetOutlineColor, CashAmountText.OutlineColor.WithAlpha(0f), FadeSeconds)
+                .SetDelay(HoldSeconds);
         }
         if (MoneySprite is not null)
-            Tweens.To(MoneySprite, static o => ((WorldSprite)o).Color, static (o, c) => ((WorldSprite)o).Color = c,
-                MoneySprite.Color.WithAlpha(0f), FadeSeconds).SetDelay(HoldSeconds);
+            Tweens.To(MoneySprite, GetSpriteColor, SetSpriteColor, MoneySprite.Color.WithAlpha(0f), FadeSeconds).SetDelay(HoldSeconds);
         Transform.MoveY(DriftHeight, DriftSeconds).SetEase(Ease.OutBack).SetDelay(HoldSeconds).OnComplete(remove);
     }
 
