@@ -8,7 +8,7 @@ namespace Curbside.Tests.Game.Content;
 /// <summary>Seen from above, the ground (a segment's lawn or the land under everything) must not show in a thin strip
 /// between paved surfaces: asphalt meeting a kerb, a roundabout meeting its footpath ring, a road end's bulb. Every
 /// template is built and looked down on with each exit open; a strip of ground no wider than a few hands with paving
-/// on both sides, running on for longer than a car, is a crack in the layout.</summary>
+/// on both sides, running on for more than a stride, is a crack in the layout.</summary>
 public sealed class GroundSliverTests : IDisposable
 {
     readonly HeadlessHost host = new(seed: 1);
@@ -20,8 +20,9 @@ public sealed class GroundSliverTests : IDisposable
     /// <summary>How far (in cells) paving is looked for on each side of a bare cell: a strip up to 0.6 m wide.</summary>
     const int Reach = 6;
 
-    /// <summary>A sliver this long runs on past a car's length.</summary>
-    const float LongSliver = 4.5f;
+    /// <summary>A sliver this long is a line a player sees from the car's camera; the hair-thin cracks left where a
+    /// roundabout's footpath ring meets straight ones stay under it.</summary>
+    const float LongSliver = 1.1f;
 
     enum Top : byte { Nothing, Road, Footpath, Other }
 

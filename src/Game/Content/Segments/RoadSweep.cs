@@ -28,27 +28,65 @@ public static class RoadSweep
         }
     }
 
-    /// <summary>A raised footpath between two offsets with its kerb face on the road side.</summary>
+    /// <summary>A raised footpath between two offsets with its kerb face on the road side. A piece whose middle lies
+    /// in a clear zone is left out, but for what of it lies before or after the zone: the path runs on to the zone's
+    /// edge, so no strip of ground shows between its end and the junction or crossing it stops at.</summary>
     public static void Footpath(MeshBuilder mb, IReadOnlyList<RoadFrame> frames, float inner, float outer, Color top,
         Color kerb, IReadOnlyList<ClearZone>? clear = null)
     {
-        float left = MathF.Min(inner, outer), right = MathF.Max(inner, outer);
-        var up = new Vector3(0f, KerbHeight, 0f);
+        float middle = (inner + outer) * 0.5f;
         for (int i = 0; i + 1 < frames.Count; i++)
         {
             var f0 = frames[i];
             var f1 = frames[i + 1];
-            var mid = (f0.Position + f1.Position) * 0.5f + (f0.Right + f1.Right) * ((left + right) * 0.25f);
-            if (clear is not null && ClearZone.AnyContains(clear, mid)) continue;
-            Vector3 a = f0.Position + f0.Right * left + up, b = f1.Position + f1.Right * left + up;
-            Vector3 c = f1.Position + f1.Right * right + up, d = f0.Position + f0.Right * right + up;
-            mb.Quad(a, b, c, d, top);
-            Vector3 e0 = f0.Position + f0.Right * inner, e1 = f1.Position + f1.Right * inner;
-            // The kerb faces the road: right-facing on a left footpath, left-facing on a right one.
-            if (inner > outer) mb.Quad(e0, e0 + up, e1 + up, e1, kerb);
-            else mb.Quad(e1, e1 + up, e0 + up, e0, kerb);
+            if (clear is null || !Cleared(clear, f0, f1, middle, 0.5f))
+            {
+                FootpathPiece(mb, f0, f1, inner, outer, top, kerb);
+                continue;
+            }
+            if (!Cleared(clear, f0, f1, middle, 0f))
+                FootpathPiece(mb, f0, Lerp(f0, f1, ZoneEdge(clear, f0, f1, middle, 0f, 0.5f)), inner, outer, top, kerb);
+            if (!Cleared(clear, f0, f1, middle, 1f))
+                FootpathPiece(mb, Lerp(f0, f1, ZoneEdge(clear, f0, f1, middle, 1f, 0.5f)), f1, inner, outer, top, kerb);
         }
     }
+
+    static void FootpathPiece(MeshBuilder mb, RoadFrame f0, RoadFrame f1, float inner, float outer, Color top, Color kerb)
+    {
+        float left = MathF.Min(inner, outer), right = MathF.Max(inner, outer);
+        var up = new Vector3(0f, KerbHeight, 0f);
+        Vector3 a = f0.Position + f0.Right * left + up, b = f1.Position + f1.Right * left + up;
+        Vector3 c = f1.Position + f1.Right * right + up, d = f0.Position + f0.Right * right + up;
+        mb.Quad(a, b, c, d, top);
+        Vector3 e0 = f0.Position + f0.Right * inner, e1 = f1.Position + f1.Right * inner;
+        // The kerb faces the road: right-facing on a left footpath, left-facing on a right one.
+        if (inner > outer) mb.Quad(e0, e0 + up, e1 + up, e1, kerb);
+        else mb.Quad(e1, e1 + up, e0 + up, e0, kerb);
+    }
+
+    /// <summary>Whether the point <paramref name="t"/> of the way from one frame to the next, at the lateral
+    /// <paramref name="offset"/>, lies in a clear zone.</summary>
+    static bool Cleared(IReadOnlyList<ClearZone> clear, RoadFrame f0, RoadFrame f1, float offset, float t)
+    {
+        var f = Lerp(f0, f1, t);
+        return ClearZone.AnyContains(clear, f.Position + f.Right * offset);
+    }
+
+    /// <summary>Where, between <paramref name="open"/> (outside every zone) and <paramref name="closed"/> (inside
+    /// one), the way from one frame to the next enters a clear zone, to within a hundredth of the piece.</summary>
+    static float ZoneEdge(IReadOnlyList<ClearZone> clear, RoadFrame f0, RoadFrame f1, float offset, float open, float closed)
+    {
+        for (int k = 0; k < 7; k++)
+        {
+            float t = (open + closed) * 0.5f;
+            if (Cleared(clear, f0, f1, offset, t)) closed = t;
+            else open = t;
+        }
+        return closed;
+    }
+
+    static RoadFrame Lerp(RoadFrame f0, RoadFrame f1, float t) => new(Vector3.Lerp(f0.Position, f1.Position, t),
+        Vector3.Normalize(Vector3.Lerp(f0.Right, f1.Right, t)), f0.Distance + (f1.Distance - f0.Distance) * t);
 
     /// <summary>A solid band hanging under the strip (bridge and ramp decks), with side faces.</summary>
     public static void Deck(MeshBuilder mb, IReadOnlyList<RoadFrame> frames, float left, float right, float depth, Color color)

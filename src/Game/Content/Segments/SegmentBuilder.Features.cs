@@ -35,7 +35,8 @@ public sealed partial class SegmentBuilder
         float g = CrossHalfWidth;
         if (Geometry)
         {
-            var routeBand = new[] { ClearZone.Rect(x0 - HalfLane - FootpathWidth - 0.3f, z0 - FootpathWidth - 1f, x0 + RoadRight + FootpathWidth + 0.3f, z1 + FootpathWidth + 1f) };
+            // The cross street's footpaths stop where the trunk's outer edges are, so the two meet at the corners.
+            var routeBand = new[] { ClearZone.Rect(x0 - HalfLane - KerbGap - FootpathWidth, z0 - FootpathWidth - 1f, x0 + RoadRight + KerbGap + FootpathWidth, z1 + FootpathWidth + 1f) };
             var routeOnly = new[] { ClearZone.Rect(x0 - HalfLane, z0 - 1f, x0 + RoadRight, z1 + 1f) };
             CrossStreet(Base, new Vector3(-g, 0f, z0 + Lane), new Vector3(g, 0f, z0 + Lane), routeBand, routeOnly);
             StopLine(x0, z0 - 1.2f);
@@ -303,11 +304,34 @@ public sealed partial class SegmentBuilder
             RoadSweep.Strip(Base[SharedMaterials.Road], frames, -HalfLane - 0.15f, HalfLane + 0.6f, 0.007f, Palette.Asphalt);
             RoadSweep.Footpath(Base[SharedMaterials.FootPath], frames, -HalfLane - 0.15f, -HalfLane - 0.15f - FootpathWidth, Palette.Footpath, Style.Kerb);
             RoadSweep.Strip(Base[SharedMaterials.Markings], frames, -HalfLane + 0.2f, -HalfLane + 0.35f, 0.03f, Palette.LineWhite);
+            GoreNose(Base[SharedMaterials.Road], frames, HalfLane + 0.6f, x0 - HalfLane - 0.15f, 0.007f);
         }
         footClear.Add(ClearZone.Rect(x0 - HalfLane - FootpathWidth - 1f, joinZ - 16f, x0 - HalfLane + 0.2f, joinZ + taper));
         propClear.Add(ClearZone.Rect(-CrossHalfWidth, head.Z - 2f, x0 - HalfLane - FootpathWidth - 0.2f, joinZ + taper + 2f));
         trunk.StraightToZ(joinZ + taper + 4f);
         return this;
+    }
+
+    /// <summary>How wide the lawn between a slip road and the trunk is where its paved nose begins.</summary>
+    const float GoreNoseWidth = 1f;
+
+    /// <summary>Where a slip road closes on the trunk from its left, the lawn between the slip road's edge (lateral
+    /// <paramref name="offset"/> of its frames) and the trunk's edge at <paramref name="trunkEdge"/> narrows to a
+    /// sliver: it is paved from where it is <see cref="GoreNoseWidth"/> wide, so the gore ends in a blunt nose.</summary>
+    static void GoreNose(MeshBuilder road, IReadOnlyList<RoadFrame> frames, float offset, float trunkEdge, float y)
+    {
+        for (int i = 0; i + 1 < frames.Count; i++)
+        {
+            var e0 = frames[i].Position + frames[i].Right * offset;
+            var e1 = frames[i + 1].Position + frames[i + 1].Right * offset;
+            if (e1.X < trunkEdge - GoreNoseWidth || e0.X >= trunkEdge || e1.X <= e0.X) continue;
+            // The nose starts on the slip road's edge where the lawn is its width across, and ends where that edge
+            // reaches the trunk's.
+            if (e0.X < trunkEdge - GoreNoseWidth) e0 = Vector3.Lerp(e0, e1, (trunkEdge - GoreNoseWidth - e0.X) / (e1.X - e0.X));
+            if (e1.X > trunkEdge) e1 = Vector3.Lerp(e0, e1, (trunkEdge - e0.X) / (e1.X - e0.X));
+            Vector3 a = new(e0.X, y, e0.Z), b = new(e1.X, y, e1.Z), c = new(trunkEdge, y, e1.Z), d = new(trunkEdge, y, e0.Z);
+            road.Quad(a, b, c, d, Palette.Asphalt, PlanarUv(a), PlanarUv(b), PlanarUv(c), PlanarUv(d));
+        }
     }
 
     /// <summary>A side street meeting the trunk at a right angle from the kerb side, without traffic.</summary>
@@ -318,7 +342,8 @@ public sealed partial class SegmentBuilder
         float x0 = head.X, z0 = head.Z, z1 = z0 + 2f * Lane, g = CrossHalfWidth;
         if (Geometry)
         {
-            var band = new[] { ClearZone.Rect(x0 - HalfLane - FootpathWidth - 0.3f, z0 - FootpathWidth - 1f, x0 + 1f, z1 + FootpathWidth + 1f) };
+            // The side street's footpaths stop at the trunk footpath's outer edge, so the two meet at the corners.
+            var band = new[] { ClearZone.Rect(x0 - HalfLane - KerbGap - FootpathWidth, z0 - FootpathWidth - 1f, x0 + 1f, z1 + FootpathWidth + 1f) };
             CrossStreet(Base, new Vector3(-g, 0f, z0 + Lane), new Vector3(x0 - HalfLane, 0f, z0 + Lane), band, null);
             Base[SharedMaterials.Markings].Quad(new Vector3(x0 - HalfLane - 1.4f, 0.03f, z0 + 0.2f), new Vector3(x0 - HalfLane - 1.4f, 0.03f, z0 + Lane),
                 new Vector3(x0 - HalfLane - 1f, 0.03f, z0 + Lane), new Vector3(x0 - HalfLane - 1f, 0.03f, z0 + 0.2f), Palette.LineWhite);

@@ -15,6 +15,9 @@ public sealed partial class SegmentBuilder
     /// <summary>The breadth between a road's edge and its footpath's kerb, paved under the kerb line.</summary>
     const float KerbGap = 0.15f;
 
+    /// <summary>How far short of a junction's box the trunk is paved kerb to kerb.</summary>
+    const float BoxApron = 1f;
+
     /// <summary>How far a roundabout's asphalt reaches under the island's kerb and the ring's footpath.</summary>
     const float RingTuck = 0.3f;
 
@@ -46,6 +49,10 @@ public sealed partial class SegmentBuilder
         // The side road's footpaths stand back from its edges by a kerb's breadth, as the trunk's do; the paving
         // reaches under that breadth (and under the kerb that closes a T), or the ground shows along the kerbs.
         Pave(road, straight ? box : ClearZone.Rect(minX, z0, maxX, z0 + w + KerbGap));
+        // Just short of the box the turning exits' roads and footpaths part from the trunk's lines, and where a
+        // footpath's cut end and a road's curving edge meet the box the ground would show in a wedge; the trunk's
+        // width is paved there, under whatever each exit lays.
+        Pave(road, ClearZone.Rect(minX - KerbGap, z0 - BoxApron, maxX + KerbGap, z0));
         footClear.Add(box);
         lineClear.Add(box);
         // The centre line runs up to the stop line; the edge lines and footpaths go on to the box.
