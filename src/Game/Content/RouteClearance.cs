@@ -238,7 +238,8 @@ public static class RouteClearance
                         // Most triangles lie nowhere near a sight line: a box test spares the exact one.
                         Vector3 lo = Vector3.Min(eye, target), hi = Vector3.Max(eye, target);
                         if (hi.X < min.X || lo.X > max.X || hi.Y < min.Y || lo.Y > max.Y || hi.Z < min.Z || lo.Z > max.Z) continue;
-                        if (!Hits(eye, target, a, b, c)) continue;
+                        double t = TriangleHit.Along(eye, target - eye, a, b, c);
+                        if (t <= 0 || t >= 1) continue;
                         // Structures over the route (a bridge the road passes under) are passed beneath.
                         if (OverRoute((a + b + c) / 3f)) break;
                         var local = at - segment.Transform.Position;
@@ -256,25 +257,6 @@ public static class RouteClearance
         {
             var q = path.GetClosestPointOnPath(p);
             return Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(q.X, q.Z)) < RoadSizes.Lane * 3f;
-        }
-
-        /// <summary>Segment–triangle intersection (Möller–Trumbore), the segment from <paramref name="from"/> to <paramref name="to"/>.</summary>
-        static bool Hits(Vector3 from, Vector3 to, Vector3 a, Vector3 b, Vector3 c)
-        {
-            var d = to - from;
-            Vector3 e1 = b - a, e2 = c - a;
-            var h = Vector3.Cross(d, e2);
-            float det = Vector3.Dot(e1, h);
-            if (MathF.Abs(det) < 1e-8f) return false;
-            float inv = 1f / det;
-            var sv = from - a;
-            float u = Vector3.Dot(sv, h) * inv;
-            if (u < 0f || u > 1f) return false;
-            var q = Vector3.Cross(sv, e1);
-            float v = Vector3.Dot(d, q) * inv;
-            if (v < 0f || u + v > 1f) return false;
-            float t = Vector3.Dot(e2, q) * inv;
-            return t > 0f && t < 1f;
         }
 
         /// <summary>The first band quad the triangle stands in, or −1.</summary>

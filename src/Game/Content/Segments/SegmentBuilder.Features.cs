@@ -301,10 +301,11 @@ public sealed partial class SegmentBuilder
         {
             var frames = new PathSketch(new Vector3(-CrossHalfWidth, 0f, zc), 90f).StraightToX(xc)
                 .Left(45f, ease).Straight(diagonal).Left(45f, ease).Straight(taper).Frames();
-            RoadSweep.Strip(Base[SharedMaterials.Road], frames, -HalfLane - 0.15f, HalfLane + 0.6f, 0.007f, Palette.Asphalt);
+            const float slipRight = HalfLane + 0.6f;
+            RoadSweep.Strip(Base[SharedMaterials.Road], frames, -HalfLane - 0.15f, slipRight, 0.007f, Palette.Asphalt);
             RoadSweep.Footpath(Base[SharedMaterials.FootPath], frames, -HalfLane - 0.15f, -HalfLane - 0.15f - FootpathWidth, Palette.Footpath, Style.Kerb);
             RoadSweep.Strip(Base[SharedMaterials.Markings], frames, -HalfLane + 0.2f, -HalfLane + 0.35f, 0.03f, Palette.LineWhite);
-            GoreNose(Base[SharedMaterials.Road], frames, HalfLane + 0.6f, x0 - HalfLane - 0.15f, 0.007f);
+            GoreNose(Base[SharedMaterials.Road], frames, slipRight, x0 - HalfLane - KerbGap, 0.007f);
         }
         footClear.Add(ClearZone.Rect(x0 - HalfLane - FootpathWidth - 1f, joinZ - 16f, x0 - HalfLane + 0.2f, joinZ + taper));
         propClear.Add(ClearZone.Rect(-CrossHalfWidth, head.Z - 2f, x0 - HalfLane - FootpathWidth - 0.2f, joinZ + taper + 2f));

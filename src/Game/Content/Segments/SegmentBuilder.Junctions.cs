@@ -192,11 +192,11 @@ public sealed partial class SegmentBuilder
         SetSlot(Direction.Right, new Vector3(SideExitX - reachLeft, 0f, endZ - StopFromEnd), -90f);
     }
 
-    /// <summary>Asphalt over a rectangle; nothing on a build that takes its geometry from the template's first.</summary>
-    internal static void Pave(MeshBuilder? road, ClearZone r)
+    /// <summary>Asphalt over a rectangle at <paramref name="y"/>; nothing on a build that takes its geometry from the
+    /// template's first.</summary>
+    internal static void Pave(MeshBuilder? road, ClearZone r, float y = 0.008f)
     {
         if (road is null) return;
-        float y = 0.008f;
         Vector3 a = new(r.Min.X, y, r.Min.Y), b = new(r.Min.X, y, r.Max.Y), c = new(r.Max.X, y, r.Max.Y), d = new(r.Max.X, y, r.Min.Y);
         road.Quad(a, b, c, d, Palette.Asphalt, PlanarUv(a), PlanarUv(b), PlanarUv(c), PlanarUv(d));
     }

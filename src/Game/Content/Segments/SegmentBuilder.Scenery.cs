@@ -198,11 +198,8 @@ public sealed partial class SegmentBuilder
     /// lands ahead of it, so the bed need not reach back under the segment before.</summary>
     void JoinBed()
     {
-        float left = -HalfLane - 0.15f, right = RoadRight + 0.15f;
-        var road = Base[SharedMaterials.Road];
-        Vector3 a = new(left, JoinBedHeight, 0f), b = new(left, JoinBedHeight, JoinBedDepth);
-        Vector3 c = new(right, JoinBedHeight, JoinBedDepth), d = new(right, JoinBedHeight, 0f);
-        road.Quad(a, b, c, d, Palette.Asphalt, PlanarUv(a), PlanarUv(b), PlanarUv(c), PlanarUv(d));
+        float left = -HalfLane - KerbGap, right = RoadRight + KerbGap;
+        Pave(Base[SharedMaterials.Road], ClearZone.Rect(left, 0f, right, JoinBedDepth), JoinBedHeight);
         // The footpath's bed lies inside the raised path, so only where a footpath starts at the entry.
         float y = RoadSweep.KerbHeight - 0.02f;
         foreach (var (from, to) in new[] { (left - FootpathWidth, left), (right, right + FootpathWidth) })
